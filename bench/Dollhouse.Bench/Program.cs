@@ -1,0 +1,7 @@
+namespace Dollhouse.Bench
+{
+    public static class Program
+    {
+        public static void Main(string[] args) { }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dollhouse
+{
+    public static class Program
+    {
+        public static int Main(string[] args) => 0;
+    }
+}
