@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
+using Dollhouse.Engine;
 
 namespace Vantoro.Services.Functional
 {
@@ -19,6 +21,20 @@ namespace Vantoro.Services.Functional
             IFuture<B> flat = Future.Create(out IPromise<B> promise);
             future.Subscribe(a => fn(a).Subscribe(promise.Complete));
             return flat;
+        }
+
+        /// <summary>
+        /// A main-thread task that completes with the future's value: checked at once, then once a frame.
+        /// A future that never completes gives a task that never completes.
+        /// </summary>
+        public static async Task<A> ToAwaitableTask<A>(this IFuture<A> future)
+        {
+            while (true)
+            {
+                Option<A> value = future.CurrentValue();
+                if (value.isSome) return value.unsafeGet;
+                await Frame.Next();
+            }
         }
 
         /// <summary>The present results of the collector, in order, produced lazily.</summary>
