@@ -18,6 +18,11 @@ namespace Vantoro.Services.Utils
         private string m_Text = string.Empty;
         private float m_Wait = UPDATE_INTERVAL;
 
+        static FpsCounter()
+        {
+            EngineLoop.ResetHooks.Add(() => s_Instance = null);
+        }
+
         public static FpsCounter instance => s_Instance;
 
         public string text => m_Text;

@@ -16,5 +16,8 @@ namespace Vantoro.Services.Utils
         }
 
         public Color Lerp(float t) => Color.Lerp(min, max, t);
+
+        /// <summary>One random t for all components.</summary>
+        public Color Random() => Lerp(Dollhouse.Engine.Random.value);
     }
 }

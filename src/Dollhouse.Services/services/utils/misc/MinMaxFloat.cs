@@ -17,6 +17,8 @@ namespace Vantoro.Services.Utils
 
         public float Lerp(float t) => min + Mathf.Clamp01(t) * (max - min);
 
+        public float Random() => Misc.Random(min, max);
+
         public float Range() => max - min;
 
         public float Clamp(float v) => v < min ? min : (v > max ? max : v);

@@ -16,5 +16,8 @@ namespace Vantoro.Services.Utils
         }
 
         public Vector3 Lerp(float t) => Vector3.Lerp(min, max, t);
+
+        /// <summary>One random t for all components.</summary>
+        public Vector3 Random() => Lerp(Dollhouse.Engine.Random.value);
     }
 }

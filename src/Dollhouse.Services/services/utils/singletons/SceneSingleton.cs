@@ -11,6 +11,12 @@ namespace Vantoro.Services.Utils
         /// <summary>Null until the service has been created: callers that can run that early must check.</summary>
         public static T Instance { get; private set; }
 
+        // A wiped world takes its singletons with it.
+        static SceneSingleton()
+        {
+            EngineLoop.ResetHooks.Add(() => Instance = null);
+        }
+
         /// <summary>Derived classes call this first, then do their own set-up.</summary>
         protected override void Awake()
         {
