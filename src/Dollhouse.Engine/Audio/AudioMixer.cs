@@ -93,7 +93,8 @@ namespace Dollhouse.Engine.Audio
             lock (s_Gate)
             {
                 s_PendingFrames += seconds * sampleRate;
-                long frames = (long)s_PendingFrames;
+                // frame times are floats: 0.02f * 44100 is a hair under 882, which must still count as 882
+                long frames = (long)(s_PendingFrames + 1e-3);
                 s_PendingFrames -= frames;
                 if (frames == 0) return;
                 if (!s_Paused) MixLocked(null, (int)Math.Min(frames, int.MaxValue));
