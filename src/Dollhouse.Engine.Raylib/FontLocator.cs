@@ -24,7 +24,26 @@ namespace Dollhouse.Engine.Raylib
             "/usr/share/fonts", "/usr/local/share/fonts", "/usr/share/fonts/truetype", "~/.local/share/fonts", "~/.fonts",
         };
 
+        static readonly string[] BoldFiles =
+        {
+            "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "NotoSans-Bold.otf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf",
+        };
+
         static SKTypeface cached;
+        static SKTypeface cachedBold;
+        static SKFont probe;
+
+        /// <summary>The bold face of the UI font, or the regular one when there is none.</summary>
+        public static SKTypeface BoldTypeface
+        {
+            get
+            {
+                if (cachedBold != null) return cachedBold;
+                string file = FindFile(BoldFiles);
+                if (file != null) cachedBold = SKTypeface.FromFile(file);
+                return cachedBold ??= Typeface;
+            }
+        }
         static bool fallbackLogged;
 
         /// <summary>The main UI typeface.</summary>
@@ -53,8 +72,8 @@ namespace Dollhouse.Engine.Raylib
         public static SKTypeface ForCharacter(int codepoint)
         {
             var main = Typeface;
-            using (var probe = new SKFont(main))
-                if (probe.ContainsGlyph(codepoint)) return main;
+            probe ??= new SKFont(main);
+            if (probe.ContainsGlyph(codepoint)) return main;
             if (IsArabic(codepoint))
             {
                 string file = FindFile(ArabicFiles);

@@ -15,6 +15,7 @@ namespace Dollhouse.Engine.Raylib
         readonly Dictionary<SKTypeface, SKShaper> shapers = new Dictionary<SKTypeface, SKShaper>();
         readonly List<Run> runs = new List<Run>();
         readonly List<Line> lines = new List<Line>();
+        bool bold;
 
         struct Run
         {
@@ -31,13 +32,14 @@ namespace Dollhouse.Engine.Raylib
         }
 
         /// <summary>Renders the text at the given pixel size; returns null for empty text.</summary>
-        public SKBitmap Render(string text, float pixelSize, Align align, float lineSpacing = 1f)
+        public SKBitmap Render(string text, float pixelSize, Align align, float lineSpacing = 1f, bool bold = false)
         {
             if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return null;
             pixelSize = Math.Min(pixelSize, 512f);
             runs.Clear();
             lines.Clear();
-            var main = FontLocator.Typeface;
+            this.bold = bold;
+            var main = bold ? FontLocator.BoldTypeface : FontLocator.Typeface;
             using var mainFont = new SKFont(main, pixelSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
             var metrics = mainFont.Metrics;
             float ascent = -metrics.Ascent;
@@ -87,13 +89,13 @@ namespace Dollhouse.Engine.Raylib
             bool paragraphRtl = FirstStrongIsRtl(text);
             int start = 0;
             bool runRtl = DirectionAt(text, 0, paragraphRtl);
-            SKTypeface runFace = FaceAt(text, 0);
+            SKTypeface runFace = FaceAt(text, 0, bold);
             for (int i = 1; i <= text.Length; i++)
             {
                 bool end = i == text.Length;
                 if (!end && char.IsLowSurrogate(text[i])) continue;
                 bool rtl = end ? runRtl : DirectionAt(text, i, runRtl);
-                SKTypeface face = end ? runFace : FaceAt(text, i);
+                SKTypeface face = end ? runFace : FaceAt(text, i, bold);
                 if (end || rtl != runRtl || face != runFace)
                 {
                     AddRun(text.Substring(start, i - start), runFace, pixelSize, ref line);
@@ -151,20 +153,22 @@ namespace Dollhouse.Engine.Raylib
             return false;
         }
 
-        // Neutral characters (spaces, digits, punctuation) stay in the run they are in.
+        // Neutral characters (spaces, punctuation) stay in the run they are in; digits read left to right.
         static bool DirectionAt(string s, int i, bool current)
         {
             char c = s[i];
             if (IsRtl(c)) return true;
-            if (IsStrongLtr(c)) return false;
+            if (IsStrongLtr(c) || char.IsDigit(c)) return false;
             return current;
         }
 
-        static SKTypeface FaceAt(string s, int i)
+        static SKTypeface FaceAt(string s, int i, bool bold)
         {
+            var main = bold ? FontLocator.BoldTypeface : FontLocator.Typeface;
+            if (char.IsWhiteSpace(s[i])) return main;
             int cp = char.IsHighSurrogate(s[i]) && i + 1 < s.Length ? char.ConvertToUtf32(s[i], s[i + 1]) : s[i];
-            if (char.IsWhiteSpace(s[i])) return FontLocator.Typeface;
-            return FontLocator.ForCharacter(cp);
+            var face = FontLocator.ForCharacter(cp);
+            return face == FontLocator.Typeface ? main : face;
         }
 
         public void Dispose()

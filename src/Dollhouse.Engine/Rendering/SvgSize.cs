@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Xml;
 
-namespace Dollhouse.Engine.Rendering
+namespace Dollhouse.Engine
 {
     /// <summary>Reads an SVG's intrinsic size (width/height, else viewBox) without rendering it,
     /// so sprite sizes are known headless.</summary>
