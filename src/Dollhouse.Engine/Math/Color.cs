@@ -63,6 +63,22 @@ namespace Dollhouse.Engine
             return true;
         }
 
+        public static Color HSVToRGB(float h, float s, float v)
+        {
+            h = Mathf.Repeat(h, 1f) * 6f;
+            int i = (int)h;
+            float f = h - i, p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+            return i switch
+            {
+                0 => new Color(v, t, p),
+                1 => new Color(q, v, p),
+                2 => new Color(p, v, t),
+                3 => new Color(p, q, v),
+                4 => new Color(t, p, v),
+                _ => new Color(v, p, q),
+            };
+        }
+
         public static Color Hex(string s) => TryParseHtml(s, out var c) ? c : magenta;
 
         public static Color operator *(Color x, Color y) => new Color(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);

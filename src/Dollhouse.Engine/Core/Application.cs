@@ -1,0 +1,155 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>Process-wide facts: folders, language, frame rate, links, quitting.</summary>
+    public static class Application
+    {
+        public const string AppFolderName = "dorvik-dollhouse";
+
+        public static int targetFrameRate { get; set; } = 50;
+        public static string productName => "Dorvik Dollhouse";
+        public static string version => "1.0.0";
+        public static string identifier => "com.dorvik.dollhouse";
+        public static bool isFocused { get; internal set; } = true;
+        public static bool isPaused { get; internal set; }
+        public static bool isQuitting { get; internal set; }
+        public static string platform => "Linux";
+        public static bool isMobilePlatform => false;
+
+        static string s_Persistent, s_Cache, s_Language;
+
+        /// <summary>XDG data folder (or the --data folder), created on first use.</summary>
+        public static string persistentDataPath
+        {
+            get
+            {
+                if (s_Persistent == null) s_Persistent = Xdg("XDG_DATA_HOME", ".local/share");
+                return Ensure(s_Persistent);
+            }
+        }
+
+        public static string temporaryCachePath
+        {
+            get
+            {
+                if (s_Cache == null) s_Cache = Xdg("XDG_CACHE_HOME", ".cache");
+                return Ensure(s_Cache);
+            }
+        }
+
+        /// <summary>One folder for everything a run writes, so tests leave the user's own untouched.</summary>
+        public static void SetDataFolder(string folder)
+        {
+            s_Persistent = Path.Combine(Path.GetFullPath(folder), "data");
+            s_Cache = Path.Combine(Path.GetFullPath(folder), "cache");
+        }
+
+        static string Xdg(string variable, string fallback)
+        {
+            var root = Environment.GetEnvironmentVariable(variable);
+            if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+                root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+            return Path.Combine(root, AppFolderName);
+        }
+
+        static string Ensure(string p)
+        {
+            try { Directory.CreateDirectory(p); }
+            catch (Exception e) { Debug.LogWarning("Cannot create folder " + p + ": " + e.Message); }
+            return p;
+        }
+
+        /// <summary>The device language as an English name ("English", "Lithuanian" ...).</summary>
+        public static string systemLanguage
+        {
+            get => s_Language ??= LanguageFromEnvironment();
+            set => s_Language = value;
+        }
+
+        static string LanguageFromEnvironment()
+        {
+            foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+            {
+                var s = Environment.GetEnvironmentVariable(v);
+                if (string.IsNullOrEmpty(s) || s == "C" || s == "POSIX") continue;
+                var code = s.Split(':')[0].Split('.')[0].Replace('_', '-');
+                var name = LanguageName(code);
+                if (name != null) return name;
+            }
+            return "English";
+        }
+
+        /// <summary>"lt", "pt-BR", "Lithuanian" or "lithuanian" to the English language name; null when unknown.</summary>
+        public static string LanguageName(string codeOrName)
+        {
+            if (string.IsNullOrWhiteSpace(codeOrName)) return null;
+            try
+            {
+                var ci = CultureInfo.GetCultureInfo(codeOrName);
+                if (!string.IsNullOrEmpty(ci.Name))
+                {
+                    var neutral = ci.IsNeutralCulture ? ci : ci.Parent;
+                    return neutral.EnglishName.Split(' ')[0];
+                }
+            }
+            catch (CultureNotFoundException) { }
+            foreach (var ci in CultureInfo.GetCultures(CultureTypes.NeutralCultures))
+                if (string.Equals(ci.EnglishName, codeOrName, StringComparison.OrdinalIgnoreCase)) return ci.EnglishName.Split(' ')[0];
+            return null;
+        }
+
+        /// <summary>Opens a web address in the user's browser; any scheme but http and https is refused.</summary>
+        public static bool OpenURL(string url)
+        {
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                Debug.LogWarning("OpenURL refused '" + url + "': only http and https addresses are opened");
+                return false;
+            }
+            OpenedUrls.Add(uri.AbsoluteUri);
+            if (!LaunchBrowser) { Debug.Log("OpenURL " + uri.AbsoluteUri + " (not launched in this run)"); return true; }
+            try
+            {
+                // the address goes as one argument, never through a shell
+                var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+                Process.Start(psi);
+                return true;
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning("OpenURL could not start a browser: " + e.Message);
+                return false;
+            }
+        }
+
+        /// <summary>Headless runs record links instead of opening them.</summary>
+        public static bool LaunchBrowser { get; set; }
+        public static readonly System.Collections.Generic.List<string> OpenedUrls = new System.Collections.Generic.List<string>();
+
+        public static event Action quitting;
+
+        public static void Quit()
+        {
+            if (isQuitting) return;
+            isQuitting = true;
+            EngineLoop.RequestQuit();
+        }
+
+        internal static void RaiseQuitting()
+        {
+            try { quitting?.Invoke(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        internal static void Reset()
+        {
+            targetFrameRate = 50; isFocused = true; isPaused = false; isQuitting = false;
+            OpenedUrls.Clear(); quitting = null;
+        }
+    }
+}

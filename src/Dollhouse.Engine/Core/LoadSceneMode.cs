@@ -1,0 +1,4 @@
+namespace Dollhouse.Engine
+{
+    public enum LoadSceneMode { Single, Additive }
+}

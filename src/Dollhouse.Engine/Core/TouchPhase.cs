@@ -1,0 +1,4 @@
+namespace Dollhouse.Engine
+{
+    public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+}

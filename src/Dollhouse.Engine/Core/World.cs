@@ -1,0 +1,364 @@
+using System;
+using System.Collections.Generic;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>
+    /// Every live object and the per-phase lists of components the frame loop walks.
+    /// Lists are walked by index and compacted once a frame, so adding or destroying
+    /// from inside a frame step is safe and allocates nothing.
+    /// </summary>
+    internal static class World
+    {
+        internal static readonly List<SceneObject> s_Objects = new List<SceneObject>(1024);
+        internal static readonly List<Component> s_Update = new List<Component>(1024);
+        internal static readonly List<Component> s_LateUpdate = new List<Component>(256);
+        internal static readonly List<Component> s_FixedUpdate = new List<Component>(256);
+        internal static readonly List<Component> s_Gui = new List<Component>(16);
+        internal static readonly List<Component> s_AppEvents = new List<Component>(64);
+        static readonly List<Component> s_PendingStart = new List<Component>(256);
+        static readonly List<Component> s_StartScratch = new List<Component>(256);
+        static readonly List<EngineObject> s_DestroyQueue = new List<EngineObject>(64);
+        static readonly List<(EngineObject obj, double due)> s_DelayedDestroy = new List<(EngineObject, double)>();
+        static int s_Order;
+        /// <summary>Above zero while a scene or template is being built: nothing wakes until it is complete.</summary>
+        internal static int Suspend;
+        static bool s_NeedsCompact;
+
+        public static void Reset()
+        {
+            s_Objects.Clear(); s_Update.Clear(); s_LateUpdate.Clear(); s_FixedUpdate.Clear();
+            s_Gui.Clear(); s_AppEvents.Clear(); s_PendingStart.Clear(); s_DestroyQueue.Clear();
+            s_DelayedDestroy.Clear(); s_Order = 0; Suspend = 0; s_NeedsCompact = false;
+        }
+
+        public static void Register(SceneObject so) => s_Objects.Add(so);
+
+        /// <summary>A component joined a live object: wake it now when its object is active.</summary>
+        public static void OnComponentAdded(Component c, bool wake)
+        {
+            c.m_Order = ++s_Order;
+            var h = c.m_Hooks;
+            if ((h & HookMask.Update) != 0) s_Update.Add(c);
+            if ((h & HookMask.LateUpdate) != 0) s_LateUpdate.Add(c);
+            if ((h & HookMask.FixedUpdate) != 0) s_FixedUpdate.Add(c);
+            if ((h & HookMask.OnGUI) != 0) s_Gui.Add(c);
+            if ((h & (HookMask.Pause | HookMask.Focus | HookMask.Quit)) != 0) s_AppEvents.Add(c);
+            if (wake && c.m_SceneObject.m_ActiveInHierarchy) Wake(c);
+        }
+
+        static void Wake(Component c)
+        {
+            if (!c.m_Awoken)
+            {
+                c.m_Awoken = true;
+                Call(c, CallKind.Awake);
+                if (c.m_Destroyed) return;
+            }
+            if (c.m_Enabled && c.m_SceneObject.m_ActiveInHierarchy) Enable(c);
+        }
+
+        static void Enable(Component c)
+        {
+            if (c.m_EnabledCalled) return;
+            c.m_EnabledCalled = true;
+            Call(c, CallKind.OnEnable);
+            if (!c.m_Started && !c.m_StartQueued && !c.m_Destroyed)
+            {
+                c.m_StartQueued = true;
+                s_PendingStart.Add(c);
+            }
+        }
+
+        static void Disable(Component c)
+        {
+            if (!c.m_EnabledCalled) return;
+            c.m_EnabledCalled = false;
+            Call(c, CallKind.OnDisable);
+        }
+
+        public static void OnEnabledChanged(Component c)
+        {
+            if (!c.m_SceneObject.m_ActiveInHierarchy || !c.m_Awoken) return;
+            if (c.m_Enabled) Enable(c);
+            else Disable(c);
+        }
+
+        /// <summary>Sets the hierarchy flag below an object and sends the matching wake/enable/disable calls.</summary>
+        public static void PropagateActive(SceneObject so, bool active)
+        {
+            if (so.m_ActiveInHierarchy == active && so.m_ActiveSelf == active) { }
+            bool was = so.m_ActiveInHierarchy;
+            so.m_ActiveInHierarchy = active;
+            if (was != active)
+            {
+                var comps = so.m_Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c.m_Destroyed) continue;
+                    if (active) Wake(c);
+                    else if (c.m_Enabled) Disable(c);
+                }
+            }
+            var ch = so.m_Transform.m_Children;
+            for (int i = 0; i < ch.Count; i++)
+            {
+                var child = ch[i].sceneObject;
+                PropagateActive(child, active && child.m_ActiveSelf);
+            }
+        }
+
+        /// <summary>Starts everything that became enabled since the last call.</summary>
+        public static void RunPendingStarts()
+        {
+            while (s_PendingStart.Count > 0)
+            {
+                s_StartScratch.Clear();
+                s_StartScratch.AddRange(s_PendingStart);
+                s_PendingStart.Clear();
+                for (int i = 0; i < s_StartScratch.Count; i++)
+                {
+                    var c = s_StartScratch[i];
+                    c.m_StartQueued = false;
+                    if (c.m_Started || c.m_Destroyed || !c.isActiveAndEnabled) continue;
+                    c.m_Started = true;
+                    Call(c, CallKind.Start);
+                }
+            }
+            s_StartScratch.Clear();
+        }
+
+        public static void RunPhase(List<Component> list, CallKind kind)
+        {
+            int n = list.Count; // components added during the walk wait for their Start anyway
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (!c.m_Started || c.m_Destroyed || !c.m_Enabled || !c.m_SceneObject.m_ActiveInHierarchy) continue;
+                Call(c, kind);
+            }
+        }
+
+        public static void BroadcastAppEvent(CallKind kind, bool value)
+        {
+            var need = kind == CallKind.Pause ? HookMask.Pause : kind == CallKind.Focus ? HookMask.Focus : HookMask.Quit;
+            int n = s_AppEvents.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = s_AppEvents[i];
+                if ((c.m_Hooks & need) == 0 || c.m_Destroyed || !c.isActiveAndEnabled) continue;
+                try
+                {
+                    if (kind == CallKind.Pause) c.OnApplicationPause(value);
+                    else if (kind == CallKind.Focus) c.OnApplicationFocus(value);
+                    else c.OnApplicationQuit();
+                }
+                catch (Exception e) { Debug.LogException(e, c); }
+            }
+        }
+
+        internal enum CallKind { Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, OnGUI, OnDisable, OnDestroy, Pause, Focus, Quit }
+
+        // Exceptions stay inside the component that threw them: one broken prop must not stop the house.
+        static void Call(Component c, CallKind kind)
+        {
+            try
+            {
+                switch (kind)
+                {
+                    case CallKind.Awake: c.Awake(); break;
+                    case CallKind.OnEnable: c.OnEnable(); break;
+                    case CallKind.Start: c.Start(); break;
+                    case CallKind.Update: c.Update(); break;
+                    case CallKind.LateUpdate: c.LateUpdate(); break;
+                    case CallKind.FixedUpdate: c.FixedUpdate(); break;
+                    case CallKind.OnGUI: c.OnGUI(); break;
+                    case CallKind.OnDisable: c.OnDisable(); break;
+                    case CallKind.OnDestroy: c.OnDestroy(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, c);
+            }
+        }
+
+        // ---- destroy ----
+
+        public static void QueueDestroy(EngineObject obj, float delay)
+        {
+            if (delay > 0f) { s_DelayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
+            if (obj.m_DestroyQueued) return;
+            obj.m_DestroyQueued = true;
+            s_DestroyQueue.Add(obj);
+        }
+
+        /// <summary>End of frame: destroy what was asked for, then drop dead entries from the lists.</summary>
+        public static void FlushDestroys()
+        {
+            for (int i = s_DelayedDestroy.Count - 1; i >= 0; i--)
+            {
+                if (s_DelayedDestroy[i].due > Time.timeAsDouble) continue;
+                var o = s_DelayedDestroy[i].obj;
+                s_DelayedDestroy.RemoveAt(i);
+                QueueDestroy(o, 0f);
+            }
+            for (int i = 0; i < s_DestroyQueue.Count; i++)
+            {
+                var o = s_DestroyQueue[i];
+                if (!o.m_Destroyed) DestroyNow(o);
+            }
+            s_DestroyQueue.Clear();
+            if (s_NeedsCompact) Compact();
+        }
+
+        public static void DestroyNow(EngineObject obj)
+        {
+            if (obj.m_Destroyed) return;
+            if (obj is Transform t) obj = t.sceneObject; // a transform goes with its object
+            if (obj is SceneObject so) DestroyObject(so, true);
+            else if (obj is Component c) DestroyComponent(c);
+            s_NeedsCompact = true;
+        }
+
+        static void DestroyObject(SceneObject so, bool detach)
+        {
+            if (so.m_Destroyed) return;
+            // children first so they can still reach their parent in OnDestroy
+            var ch = so.m_Transform.m_Children;
+            for (int i = ch.Count - 1; i >= 0; i--) DestroyObject(ch[i].sceneObject, false);
+            var comps = so.m_Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.m_Destroyed) continue;
+                if (c.m_EnabledCalled) Disable(c);
+            }
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.m_Destroyed) continue;
+                if (c.m_Awoken) Call(c, CallKind.OnDestroy);
+                c.m_Destroyed = true;
+                Invoker.Cancel(c, null);
+            }
+            if (detach)
+            {
+                var t = so.m_Transform;
+                if (t.m_Parent != null) t.m_Parent.m_Children.Remove(t);
+                else so.scene?.RemoveRoot(t);
+            }
+            so.m_Destroyed = true;
+            so.m_ActiveInHierarchy = false;
+        }
+
+        static void DestroyComponent(Component c)
+        {
+            if (c.m_EnabledCalled) Disable(c);
+            if (c.m_Awoken) Call(c, CallKind.OnDestroy);
+            c.m_Destroyed = true;
+            Invoker.Cancel(c, null);
+        }
+
+        static void Compact()
+        {
+            s_NeedsCompact = false;
+            CompactList(s_Update); CompactList(s_LateUpdate); CompactList(s_FixedUpdate);
+            CompactList(s_Gui); CompactList(s_AppEvents);
+            int w = 0;
+            for (int r = 0; r < s_Objects.Count; r++)
+            {
+                var so = s_Objects[r];
+                if (so.m_Destroyed) continue;
+                for (int k = so.m_Components.Count - 1; k >= 0; k--)
+                    if (so.m_Components[k].m_Destroyed) so.m_Components.RemoveAt(k);
+                s_Objects[w++] = so;
+            }
+            s_Objects.RemoveRange(w, s_Objects.Count - w);
+        }
+
+        static void CompactList(List<Component> list)
+        {
+            int w = 0;
+            for (int r = 0; r < list.Count; r++)
+                if (!list[r].m_Destroyed) list[w++] = list[r];
+            list.RemoveRange(w, list.Count - w);
+        }
+
+        // ---- finding ----
+
+        public static SceneObject Find(string pathOrName)
+        {
+            if (string.IsNullOrEmpty(pathOrName)) return null;
+            string path = pathOrName[0] == '/' ? pathOrName.Substring(1) : pathOrName;
+            int slash = path.IndexOf('/');
+            if (slash < 0)
+            {
+                for (int i = 0; i < s_Objects.Count; i++)
+                {
+                    var so = s_Objects[i];
+                    if (!so.m_Destroyed && so.m_ActiveInHierarchy && so.name == path) return so;
+                }
+                return null;
+            }
+            string rootName = path.Substring(0, slash);
+            string rest = path.Substring(slash + 1);
+            foreach (var scene in SceneManager.LoadedScenesIncludingPersistent())
+            {
+                var roots = scene.m_Roots;
+                for (int i = 0; i < roots.Count; i++)
+                {
+                    if (roots[i].name != rootName) continue;
+                    var t = roots[i].Find(rest);
+                    if (t != null && t.sceneObject.activeInHierarchy) return t.sceneObject;
+                }
+            }
+            return null;
+        }
+
+        public static SceneObject FindWithTag(string tag)
+        {
+            for (int i = 0; i < s_Objects.Count; i++)
+            {
+                var so = s_Objects[i];
+                if (!so.m_Destroyed && so.m_ActiveInHierarchy && so.CompareTag(tag)) return so;
+            }
+            return null;
+        }
+
+        public static T FindObjectOfType<T>(bool includeInactive) where T : class
+        {
+            for (int i = 0; i < s_Objects.Count; i++)
+            {
+                var so = s_Objects[i];
+                if (so.m_Destroyed || !so.m_Scene.isLoaded && !so.m_Scene.isPersistent) continue;
+                var comps = so.m_Components;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    var c = comps[k];
+                    if (c is T t && !c.m_Destroyed && (includeInactive || c.isActiveAndEnabled)) return t;
+                }
+            }
+            return null;
+        }
+
+        public static void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+        {
+            results.Clear();
+            for (int i = 0; i < s_Objects.Count; i++)
+            {
+                var so = s_Objects[i];
+                if (so.m_Destroyed || !so.m_Scene.isLoaded && !so.m_Scene.isPersistent) continue;
+                var comps = so.m_Components;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    var c = comps[k];
+                    if (c is T t && !c.m_Destroyed && (includeInactive || c.isActiveAndEnabled)) results.Add(t);
+                }
+            }
+        }
+
+        public static IReadOnlyList<SceneObject> AllObjects => s_Objects;
+    }
+}
