@@ -86,12 +86,9 @@ namespace Dollhouse.Engine.Raylib
             {
                 using var page = new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul));
                 page.Erase(SKColors.Transparent);
-                using (var canvas = new SKCanvas(page))
+                for (int i = 0; i < small.Count; i++)
                 {
-                    for (int i = 0; i < small.Count; i++)
-                    {
-                        if (places[i].page == p) canvas.DrawBitmap(small[i].bitmap, places[i].x, places[i].y);
-                    }
+                    if (places[i].page == p) Blit(small[i].bitmap, page, places[i].x, places[i].y);
                 }
                 int slot = store.Add(page);
                 ownedSlots.Add(slot);
@@ -105,6 +102,18 @@ namespace Dollhouse.Engine.Raylib
                             widths[i] / (float)PageSize, heights[i] / (float)PageSize),
                     };
                 }
+            }
+        }
+
+        // Straight row copies: both are premultiplied RGBA, and the packer keeps items inside the page.
+        static unsafe void Blit(SKBitmap src, SKBitmap dst, int x, int y)
+        {
+            int w = Math.Min(src.Width, dst.Width - x), h = Math.Min(src.Height, dst.Height - y);
+            byte* s = (byte*)src.GetPixels();
+            byte* d = (byte*)dst.GetPixels();
+            for (int row = 0; row < h; row++)
+            {
+                Buffer.MemoryCopy(s + row * src.RowBytes, d + (y + row) * dst.RowBytes + x * 4, w * 4, w * 4);
             }
         }
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Dollhouse.Engine.Raylib
 {
-    /// <summary>Streams a draw list through rlgl: one texture bind and one triangle run per batch;
+    /// <summary>Streams a draw list through rlgl: one texture bind and one quad run per batch;
     /// rlgl merges consecutive runs on the same texture into one GPU draw call.</summary>
     public static class DrawListRenderer
     {
@@ -35,8 +35,9 @@ namespace Dollhouse.Engine.Raylib
             int slot = batch.texture >= 0 && batch.texture < textures.Count ? batch.texture : TextureStore.White;
             var tex = textures[slot];
             if (tex.Id == 0) tex = textures[TextureStore.White];
+            // Quads, rlgl's default mode: a texture switch then never resets the mode, nor a mode switch the texture.
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             var verts = list.vertices;
             int end = batch.firstVertex + batch.vertexCount;
             for (int i = batch.firstVertex; i < end; i++)

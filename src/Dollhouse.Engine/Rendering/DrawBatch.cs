@@ -1,6 +1,6 @@
 namespace Dollhouse.Engine
 {
-    /// <summary>A run of triangles (three vertices each) that share one texture: one draw call.</summary>
+    /// <summary>A run of quads (four vertices each) that share one texture: one draw call.</summary>
     public struct DrawBatch
     {
         public int texture;

@@ -2,7 +2,8 @@ using System;
 
 namespace Dollhouse.Engine
 {
-    /// <summary>A frame's drawing as plain arrays: camera passes of texture batches of triangles.
+    /// <summary>A frame's drawing as plain arrays: camera passes of texture batches of quads
+    /// (four corners each; a triangle repeats its last corner).
     /// The window backend streams it to the GPU; headless it is built all the same for figures.
     /// Arrays grow and are reused, so a steady frame allocates nothing.</summary>
     public sealed class DrawList
@@ -47,26 +48,18 @@ namespace Dollhouse.Engine
             pass.batchCount++;
         }
 
-        public void AddTriangle(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c)
-        {
-            Use(texture, 3);
-            vertices[vertexCount++] = a;
-            vertices[vertexCount++] = b;
-            vertices[vertexCount++] = c;
-            batches[batchCount - 1].vertexCount += 3;
-        }
+        /// <summary>A triangle, kept as a quad whose last corner repeats the third.</summary>
+        public void AddTriangle(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c) => AddQuad(texture, a, b, c, c);
 
         /// <summary>A quad given corner by corner around its edge.</summary>
         public void AddQuad(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
         {
-            Use(texture, 6);
+            Use(texture, 4);
             vertices[vertexCount++] = a;
             vertices[vertexCount++] = b;
             vertices[vertexCount++] = c;
-            vertices[vertexCount++] = a;
-            vertices[vertexCount++] = c;
             vertices[vertexCount++] = d;
-            batches[batchCount - 1].vertexCount += 6;
+            batches[batchCount - 1].vertexCount += 4;
         }
     }
 }

@@ -9,6 +9,8 @@ namespace Dollhouse.Engine
         internal static readonly List<Renderer> enabledRenderers = new List<Renderer>();
         static int nextSerial;
 
+        static Renderer() => EngineLoop.ResetHooks.Add(ResetAll);
+
         public int sortingOrder;
         public int sortingLayerID;
         public string sortingLayerName = "Default";

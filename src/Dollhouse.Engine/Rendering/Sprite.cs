@@ -77,6 +77,5 @@ namespace Dollhouse.Engine
             return sprite;
         }
 
-        public override string ToString() => name;
     }
 }
