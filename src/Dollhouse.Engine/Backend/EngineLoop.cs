@@ -60,7 +60,7 @@ namespace Dollhouse.Engine
             s_Initialised = false;
             s_Backend = null;
             s_Options = null;
-            PlayerPrefs.Reset();
+            PlayerPrefs.Reload();
         }
 
         /// <summary>Sets up a fresh world on a backend. False when the backend could not start.</summary>

@@ -12,6 +12,7 @@ namespace Dollhouse.Engine
         readonly List<InputScript.Event> m_Carry = new List<InputScript.Event>();
         readonly HashSet<int> m_TouchedThisFrame = new HashSet<int>();
         readonly List<KeyCode> m_ReleaseNext = new List<KeyCode>();
+        static readonly System.Comparison<InputFrame.Finger> s_ById = (a, b) => a.id.CompareTo(b.id);
         InputScript m_Script;
         int m_Next;
         double m_Clock;
@@ -84,6 +85,7 @@ namespace Dollhouse.Engine
                 input.fingers.Add(new InputFrame.Finger { id = id, position = m_LiftedAt[id], down = false });
                 m_LiftedAt.Remove(id);
             }
+            input.fingers.Sort(s_ById);
         }
 
         readonly List<int> m_Lifted = new List<int>();

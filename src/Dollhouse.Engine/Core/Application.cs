@@ -87,18 +87,16 @@ namespace Dollhouse.Engine
         public static string LanguageName(string codeOrName)
         {
             if (string.IsNullOrWhiteSpace(codeOrName)) return null;
-            try
-            {
-                var ci = CultureInfo.GetCultureInfo(codeOrName);
-                if (!string.IsNullOrEmpty(ci.Name))
-                {
-                    var neutral = ci.IsNeutralCulture ? ci : ci.Parent;
-                    return neutral.EnglishName.Split(' ')[0];
-                }
-            }
-            catch (CultureNotFoundException) { }
+            string lang = codeOrName.Trim().Split('-', '_')[0];
             foreach (var ci in CultureInfo.GetCultures(CultureTypes.NeutralCultures))
-                if (string.Equals(ci.EnglishName, codeOrName, StringComparison.OrdinalIgnoreCase)) return ci.EnglishName.Split(' ')[0];
+            {
+                if (string.IsNullOrEmpty(ci.Name)) continue;
+                string english = ci.EnglishName.Split(' ')[0];
+                if (string.Equals(ci.Name, lang, StringComparison.OrdinalIgnoreCase) ||
+                    string.Equals(ci.TwoLetterISOLanguageName, lang, StringComparison.OrdinalIgnoreCase) ||
+                    string.Equals(english, codeOrName.Trim(), StringComparison.OrdinalIgnoreCase))
+                    return english;
+            }
             return null;
         }
 

@@ -29,7 +29,8 @@ namespace Dollhouse.Engine
 
         public static string FilePath => s_Path ??= Path.Combine(Application.persistentDataPath, "prefs.json");
 
-        internal static void Reset()
+        /// <summary>Forgets what is in memory; the next read loads the file again.</summary>
+        public static void Reload()
         {
             s_Values = null;
             s_Path = null;
