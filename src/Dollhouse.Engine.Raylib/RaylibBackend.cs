@@ -18,9 +18,8 @@ namespace Dollhouse.Engine.Raylib
         readonly ArtAtlas atlas;
         readonly TextCache texts;
         readonly RenderResources resources;
-        readonly DrawList list = new DrawList();
-        readonly DrawListBuilder builder;
-        readonly RenderQueue queue = new RenderQueue();
+        readonly FrameDrawer drawer;
+        readonly DrawList list;
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
         readonly Stopwatch clock = Stopwatch.StartNew();
         readonly int startTick = Environment.TickCount;
@@ -33,15 +32,13 @@ namespace Dollhouse.Engine.Raylib
         float pendingDensity;
         int pendingFrames;
 
-        /// <summary>Draws what the engine cannot know about (GUI canvases, particles) into the frame's draw list.</summary>
-        public static readonly List<Action<DrawList, DrawListBuilder, RenderResources>> overlayDrawers = new List<Action<DrawList, DrawListBuilder, RenderResources>>();
-
         public RaylibBackend()
         {
             atlas = new ArtAtlas(textures);
             texts = new TextCache(textures);
             resources = new RenderResources(atlas, texts);
-            builder = new DrawListBuilder(resources);
+            drawer = new FrameDrawer(resources);
+            list = drawer.list;
         }
 
         public string Name => "raylib";
@@ -203,29 +200,11 @@ namespace Dollhouse.Engine.Raylib
             }
         }
 
-        /// <summary>The whole frame as a draw list: cameras by depth, then overlays, then immediate labels.</summary>
+        /// <summary>The whole frame as a draw list: cameras by depth, overlays, then immediate labels.</summary>
         void BuildFrame()
         {
-            RenderQueue.BeginFrame();
-            list.Clear();
-            int w = Screen.width, h = Screen.height;
-            var cameras = Camera.allCameras;
-            bool any = false;
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                var cam = cameras[i];
-                if (cam == null || !cam.isActiveAndEnabled) continue;
-                any = true;
-                queue.Build(cam);
-                builder.AppendCamera(cam, queue, list, w, h);
-            }
-            if (!any) list.BeginPass(0, 0, w, h, true, Color.black);
-            for (int i = 0; i < overlayDrawers.Count; i++)
-            {
-                try { overlayDrawers[i](list, builder, resources); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-            AppendLabels(w, h);
+            drawer.Build(Screen.width, Screen.height);
+            AppendLabels(Screen.width, Screen.height);
         }
 
         void AppendLabels(int w, int h)
