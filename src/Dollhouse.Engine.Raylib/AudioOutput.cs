@@ -11,10 +11,10 @@ namespace Dollhouse.Engine.Raylib
     {
         public const int SampleRate = 44100;
 
-        /// <summary>Fills interleaved stereo frames; runs on the audio thread.</summary>
-        public static Action<float[], int> source;
-        /// <summary>Told whether a device pulls the stream (the mixer then stops its own clock).</summary>
-        public static Action<bool> deviceChanged;
+        /// <summary>Fills interleaved stereo frames; runs on the audio thread. The engine mixer by default.</summary>
+        public static Action<float[], int> source = Audio.AudioMixer.Read;
+        /// <summary>Told whether a device pulls the stream (the mixer then stops running its own clock).</summary>
+        public static Action<bool> deviceChanged = attached => Audio.AudioMixer.deviceAttached = attached;
 
         static AudioStream stream;
         static bool open;

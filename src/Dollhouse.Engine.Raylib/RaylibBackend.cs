@@ -9,7 +9,7 @@ namespace Dollhouse.Engine.Raylib
 {
     /// <summary>The real window: draws every camera's render queue through one draw list, feeds
     /// the engine its mouse, touch and keys, paces frames on the wall clock and plays the mixer.</summary>
-    public sealed class RaylibBackend : IBackend
+    public sealed class RaylibBackend : IBackend, IScreenshotSource
     {
         public const string Title = "Dorvik Dollhouse";
         public const string NoDisplayMessage = "no display found; run with --headless";
@@ -23,7 +23,6 @@ namespace Dollhouse.Engine.Raylib
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
         readonly Stopwatch clock = Stopwatch.StartNew();
         readonly int startTick = Environment.TickCount;
-        string endScreenshot;
         double lastFrameStart = -1;
         bool windowOpen;
         bool focused = true;
@@ -80,12 +79,6 @@ namespace Dollhouse.Engine.Raylib
             UpdateScreen();
             textures.Init();
             AudioOutput.Open();
-            foreach (var s in options.ScreenshotAt) RequestScreenshot(s.frame, s.path);
-            if (!string.IsNullOrEmpty(options.ScreenshotPath))
-            {
-                if (options.Frames > 0) RequestScreenshot(options.Frames, options.ScreenshotPath);
-                else endScreenshot = options.ScreenshotPath;
-            }
             return true;
         }
 
@@ -185,7 +178,7 @@ namespace Dollhouse.Engine.Raylib
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
-            TakeDueScreenshots(Time.frameCount, false);
+            TakeDueScreenshots(Time.frameCount);
             Raylib_cs.Raylib.EndDrawing();
             texts.EndFrame();
 
@@ -264,24 +257,32 @@ namespace Dollhouse.Engine.Raylib
             return Math.Clamp(MathF.Round(best * 8f) / 8f, 0.25f, 3f);
         }
 
-        void TakeDueScreenshots(int frame, bool atEnd)
+        void TakeDueScreenshots(int frame)
         {
-            if (screenshots.Count == 0 && !(atEnd && endScreenshot != null)) return;
+            if (screenshots.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
-            for (int i = screenshots.Count - 1; i >= 0; i--)
+            for (int i = 0; i < screenshots.Count; i++)
             {
-                if (screenshots[i].frame > frame && !atEnd) continue;
-                Save(screenshots[i].path);
-                screenshots.RemoveAt(i);
+                if (screenshots[i].frame <= frame) Save(screenshots[i].path);
             }
-            if (atEnd && endScreenshot != null)
-            {
-                Save(endScreenshot);
-                endScreenshot = null;
-            }
+            screenshots.RemoveAll(s => s.frame <= frame);
         }
 
-        static void Save(string path)
+        /// <summary>Writes the last drawn frame: its draw list is drawn again into the back buffer
+        /// (without presenting it, so input polling is untouched) and read back.</summary>
+        public bool SaveScreenshot(string path)
+        {
+            if (!windowOpen || string.IsNullOrEmpty(path)) return false;
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
+            Raylib_cs.Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            return Save(path);
+        }
+
+        static bool Save(string path)
         {
             try
             {
@@ -292,28 +293,21 @@ namespace Dollhouse.Engine.Raylib
                 Raylib_cs.Raylib.UnloadImage(image);
                 if (ok) BackendLog.Info("Screenshot written: " + path);
                 else BackendLog.Warn("Screenshot could not be written: " + path);
+                return ok;
             }
             catch (Exception e)
             {
                 BackendLog.Warn("Screenshot could not be written: " + path + " (" + e.Message + ")");
+                return false;
             }
         }
 
         public void Shutdown()
         {
             if (!windowOpen) return;
-            if (endScreenshot != null || screenshots.Count > 0)
-            {
-                // Screenshots asked for the end (or a frame never reached) show the last state.
-                BuildFrame();
-                Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
-                Raylib_cs.Raylib.EndBlendMode();
-                TakeDueScreenshots(int.MaxValue, true);
-                Raylib_cs.Raylib.EndDrawing();
-            }
+            // Screenshots asked for a frame never reached show the last one drawn.
+            foreach (var (_, path) in screenshots) SaveScreenshot(path);
+            screenshots.Clear();
             AudioOutput.Close();
             texts.Dispose();
             atlas.Dispose();
