@@ -209,20 +209,9 @@ namespace Dollhouse.Engine.Raylib
             {
                 var l = labels[i];
                 int size = l.fontSize > 0 ? l.fontSize : 14;
-                if (!resources.ResolveLabel(l.text, size, TextShaper.Align.Left, false, out var entry)) continue;
-                float scale = size / (float)TextCache.SnapPixelSize(size);
-                ScreenQuad(list, entry.texture, l.rect.x, l.rect.y, entry.width * scale, entry.height * scale, DrawVertex.Pack(l.color));
+                if (!resources.ResolveScreenText(l.text, size, TextAlignment.Left, false, out int tex, out int tw, out int th)) continue;
+                list.AddScreenRect(tex, l.rect.x, l.rect.y, tw, th, new Rect(0f, 0f, 1f, 1f), DrawVertex.Pack(l.color));
             }
-        }
-
-        /// <summary>A screen-aligned textured rectangle, top-left origin, whole texture.</summary>
-        public static void ScreenQuad(DrawList list, int texture, float x, float y, float w, float h, uint color)
-        {
-            list.AddQuad(texture,
-                new DrawVertex(x, y, 0f, 0f, color),
-                new DrawVertex(x, y + h, 0f, 1f, color),
-                new DrawVertex(x + w, y + h, 1f, 1f, color),
-                new DrawVertex(x + w, y, 1f, 0f, color));
         }
 
         /// <summary>Art density: screen pixels per art pixel for the densest camera, in steps of 1/8.

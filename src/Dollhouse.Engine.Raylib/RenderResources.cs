@@ -1,3 +1,5 @@
+using System;
+
 namespace Dollhouse.Engine.Raylib
 {
     /// <summary>The draw-list builder's view of the window's textures: the art atlas and the text cache.</summary>
@@ -33,6 +35,21 @@ namespace Dollhouse.Engine.Raylib
             text.measuredSize = new Vector2(entry.width * unitsPerPixel, entry.height * unitsPerPixel);
             text.measuredText = text.text;
             texture = entry.texture;
+            return true;
+        }
+
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height)
+        {
+            var align = alignment == TextAlignment.Center ? TextShaper.Align.Center
+                : alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
+            texture = TextureStore.White;
+            width = height = 0;
+            if (!ResolveLabel(text, pixelSize, align, bold, out var entry)) return false;
+            // Rasters come at a snapped size; scale them back to the size asked for.
+            float scale = pixelSize / (float)TextCache.SnapPixelSize(pixelSize);
+            texture = entry.texture;
+            width = (int)MathF.Round(entry.width * scale);
+            height = (int)MathF.Round(entry.height * scale);
             return true;
         }
 

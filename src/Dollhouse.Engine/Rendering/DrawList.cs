@@ -48,6 +48,17 @@ namespace Dollhouse.Engine
             pass.batchCount++;
         }
 
+        /// <summary>A screen-aligned rectangle in pixels (origin top-left) showing a texture region (y down).</summary>
+        public void AddScreenRect(int texture, float x, float y, float width, float height, Rect uv, uint color)
+        {
+            float u1 = uv.x + uv.width, v1 = uv.y + uv.height;
+            AddQuad(texture,
+                new DrawVertex(x, y, uv.x, uv.y, color),
+                new DrawVertex(x, y + height, uv.x, v1, color),
+                new DrawVertex(x + width, y + height, u1, v1, color),
+                new DrawVertex(x + width, y, u1, uv.y, color));
+        }
+
         /// <summary>A triangle, kept as a quad whose last corner repeats the third.</summary>
         public void AddTriangle(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c) => AddQuad(texture, a, b, c, c);
 

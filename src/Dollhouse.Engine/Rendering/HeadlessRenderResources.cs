@@ -20,5 +20,14 @@ namespace Dollhouse.Engine
             uv = new Rect(0f, 0f, 1f, 1f);
             return !string.IsNullOrEmpty(text.text);
         }
+
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height)
+        {
+            texture = 0;
+            var size = TextMesh.Estimate(text, pixelSize, 1f);
+            width = (int)size.x;
+            height = (int)size.y;
+            return !string.IsNullOrEmpty(text);
+        }
     }
 }

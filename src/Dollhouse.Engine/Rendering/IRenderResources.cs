@@ -14,5 +14,8 @@ namespace Dollhouse.Engine
         /// <summary>The raster of the text at a pixel size; sets the text's measured size in world units
         /// for the given pixels per unit. False when there is nothing to draw.</summary>
         bool ResolveText(TextMesh text, float pixelsPerUnit, out int texture, out Rect uv);
+
+        /// <summary>Screen-space text (GUI texts, labels) at a pixel size: its raster and size in pixels.</summary>
+        bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height);
     }
 }
