@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Dollhouse.Engine;
+using Exts;
 using Vantoro.Services.Utils;
 using Xunit;
 
@@ -131,6 +132,15 @@ namespace Dollhouse.Services.Tests.Utils
             int sum = 0;
             Misc.RunClassFields<int>(holder, v => sum += v);
             Assert.Equal(10 + 2 + 3 + 1, sum);
+        }
+
+        [Fact]
+        public void ChangeAlpha_keeps_the_colour()
+        {
+            SpriteRenderer renderer = new SceneObject("Sprite").AddComponent<SpriteRenderer>();
+            renderer.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+            renderer.ChangeAlpha(0.5f);
+            Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), renderer.color);
         }
 
         private static SceneObject Make(string name, SceneObject parent)
