@@ -34,6 +34,13 @@ namespace Dollhouse.Services.Tests.Analytics
 
         public void Dispose() => Debug.LogWritten -= OnLine;
 
+        /// <summary>The result of a task that must already be complete.</summary>
+        public static T Done<T>(System.Threading.Tasks.Task<T> task)
+        {
+            Xunit.Assert.True(task.IsCompletedSuccessfully);
+            return task.Result;
+        }
+
         /// <summary>
         /// Routines that never end (a tracker, a fetch waiting for a provider that never comes) are
         /// forgotten on the engine's context, not on the test runner's, which would wait for them.
