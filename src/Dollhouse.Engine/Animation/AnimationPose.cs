@@ -50,16 +50,14 @@ namespace Dollhouse.Engine
                     var c = t.sceneObject.GetComponent(b.type);
                     if (c == null) return null;
                     obj = c;
-                    if (!(c is IAnimatedFloatTarget) || b.group != PoseGroup.Float)
+                    access = MemberAccess.Find(c.GetType(), b.member);
+                    bool usable = access != null && (b.group == PoseGroup.Color ? access.setColor != null
+                        : b.group == PoseGroup.Reference ? access.setReference != null : access.setFloat != null);
+                    // a component that takes floats by name may own properties no field shows
+                    if (!usable && !(c is IAnimatedFloatTarget && b.group == PoseGroup.Float))
                     {
-                        access = MemberAccess.Find(c.GetType(), b.member);
-                        bool usable = access != null && (b.group == PoseGroup.Color ? access.setColor != null
-                            : b.group == PoseGroup.Reference ? access.setReference != null : access.setFloat != null);
-                        if (!usable)
-                        {
-                            WarnOnce(c.GetType().Name + "." + b.member, "Animation: " + c.GetType().Name + " has no animatable " + b.member);
-                            return null;
-                        }
+                        WarnOnce(c.GetType().Name + "." + b.member, "Animation: " + c.GetType().Name + " has no animatable " + b.member);
+                        return null;
                     }
                     break;
             }
