@@ -108,5 +108,29 @@ namespace Dollhouse.Engine.Tests
             Frames(1);
             Assert.True(copy == null);
         }
+
+        [Fact]
+        public void Clips_drive_sprite_renderer_colour_and_sprite()
+        {
+            var root = AnimationTestRig.Root(out var arm);
+            var sr = arm.sceneObject.AddComponent<SpriteRenderer>();
+            var a = new Sprite { name = "a" };
+            var b = new Sprite { name = "b" };
+            var clip = new AnimationClip("fade");
+            clip.SetCurve("Arm", typeof(SpriteRenderer), "m_Color.a", AnimationCurve.Linear(0f, 1f, 1f, 0f));
+            clip.SetCurve("Arm", typeof(SpriteRenderer), "m_Color.g", AnimationCurve.Constant(0f, 1f, 0.25f));
+            clip.SetObjectReferenceCurve("Arm", typeof(SpriteRenderer), "m_Sprite",
+                new[] { new ObjectReferenceKeyframe(0f, a), new ObjectReferenceKeyframe(0.5f, b) });
+            var anim = root.AddComponent<Animation>();
+            anim.AddClip(clip, "fade");
+            anim.Play("fade");
+            Frames(10);
+            Assert.Equal(0.8f, sr.color.a, 3);
+            Assert.Equal(0.25f, sr.color.g, 4);
+            Assert.Equal(1f, sr.color.r);
+            Assert.Same(a, sr.sprite);
+            Frames(20);
+            Assert.Same(b, sr.sprite);
+        }
     }
 }

@@ -229,5 +229,22 @@ namespace Dollhouse.Engine.Tests
             ps.Stop(false);
             Assert.True(child.isEmitting);
         }
+
+        [Fact]
+        public void Renderer_bounds_cover_the_live_particles()
+        {
+            var ps = Make();
+            ps.shape.enabled = false;
+            var r = ps.sceneObject.AddComponent<ParticleSystemRenderer>();
+            Assert.Equal(Vector3.zero, r.bounds.size);
+            ps.main.startSize = 0.5f;
+            ps.Emit(1);
+            ps.transform.position = new Vector3(2f, 0f, 0f);
+            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            ps.Emit(1);
+            Assert.Same(ps, r.system);
+            Assert.Equal(-0.25f, r.bounds.min.x, 4);
+            Assert.Equal(2.25f, r.bounds.max.x, 4);
+        }
     }
 }

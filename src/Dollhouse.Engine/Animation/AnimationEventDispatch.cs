@@ -18,9 +18,9 @@ namespace Dollhouse.Engine
                 var methods = Messages.Lookup(c.GetType(), e.functionName);
                 for (int m = 0; m < methods.Length; m++)
                 {
-                    if (!TryArgs(methods[m], e, out var args)) continue;
+                    if (!TryArgs(methods[m].parameter, e, out var args)) continue;
                     any = true;
-                    try { methods[m].Invoke(c, args); }
+                    try { methods[m].method.Invoke(c, args); }
                     catch (TargetInvocationException x) { Debug.LogException(x.InnerException ?? x, c); }
                     break;
                 }
@@ -33,11 +33,9 @@ namespace Dollhouse.Engine
         }
 
         // the parameter type picks which of the event's values is passed
-        static bool TryArgs(MethodInfo m, AnimationEvent e, out object[] args)
+        static bool TryArgs(Type t, AnimationEvent e, out object[] args)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { args = Array.Empty<object>(); return true; }
-            var t = ps[0].ParameterType;
+            if (t == null) { args = Array.Empty<object>(); return true; }
             object a;
             if (t == typeof(float)) a = e.floatParameter;
             else if (t == typeof(int)) a = e.intParameter;

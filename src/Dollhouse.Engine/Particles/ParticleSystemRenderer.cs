@@ -1,16 +1,14 @@
 namespace Dollhouse.Engine
 {
     /// <summary>
-    /// How the particle system on the same object is drawn: each live particle as a sprite, or as a
-    /// soft round dot (or a square) when there is none, tinted by its colour, its size in world units.
+    /// How the particle system on the same object is drawn: each live particle as the sprite, or as
+    /// a soft round dot (or a square) when there is none, tinted by its colour, its size in world
+    /// units, turned by its rotation. Sorted with the other renderers by sortingOrder.
     /// </summary>
-    public class ParticleSystemRenderer : Component
+    public class ParticleSystemRenderer : Renderer
     {
-        /// <summary>The sprite drawn per particle; a Sprite once the rendering types are in.</summary>
-        public EngineObject sprite;
+        public Sprite sprite;
         public ParticleRenderShape renderShape = ParticleRenderShape.SoftDot;
-        public int sortingOrder;
-        public string sortingLayerName = "Default";
 
         ParticleSystem m_System;
 
@@ -23,8 +21,8 @@ namespace Dollhouse.Engine
             }
         }
 
-        /// <summary>World bounds of the live particles (their sizes included); empty at the emitter when none live.</summary>
-        public Bounds particleBounds
+        /// <summary>World bounds of the live particles, sizes included; empty at the emitter when none live.</summary>
+        public override Bounds bounds
         {
             get
             {
