@@ -250,11 +250,12 @@ namespace Dollhouse.Engine.Raylib
         {
             if (screenshots.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
-            for (int i = 0; i < screenshots.Count; i++)
+            for (int i = screenshots.Count - 1; i >= 0; i--)
             {
-                if (screenshots[i].frame <= frame) Save(screenshots[i].path);
+                if (screenshots[i].frame > frame) continue;
+                Save(screenshots[i].path);
+                screenshots.RemoveAt(i); // no lambda here: it would allocate a closure every frame
             }
-            screenshots.RemoveAll(s => s.frame <= frame);
         }
 
         /// <summary>Writes the last drawn frame: its draw list is drawn again into the back buffer

@@ -1,10 +1,12 @@
 namespace Dollhouse.Engine
 {
     /// <summary>Draws a sprite, tinted and optionally mirrored, at its transform.</summary>
-    public class SpriteRenderer : Renderer
+    public class SpriteRenderer : Renderer, Tweening.IColorTarget
     {
         public Sprite sprite;
         public Color color = Color.white;
+
+        Color Tweening.IColorTarget.color { get => color; set => color = value; }
         public bool flipX;
         public bool flipY;
         public SpriteDrawMode drawMode = SpriteDrawMode.Simple;

@@ -3,7 +3,7 @@ namespace Dollhouse.Engine
     /// <summary>Text drawn in the world. One em is fontSize × characterSize / 10 world units
     /// (font size 0 means 13). The window backend shapes and rasterises it and reports the measured
     /// size back; headless, the size is estimated from the character count.</summary>
-    public class TextMesh : Renderer
+    public class TextMesh : Renderer, Tweening.IColorTarget
     {
         public const int DefaultFontSize = 13;
 
@@ -12,6 +12,8 @@ namespace Dollhouse.Engine
         public float characterSize = 1f;
         public float lineSpacing = 1f;
         public Color color = Color.white;
+
+        Color Tweening.IColorTarget.color { get => color; set => color = value; }
         public TextAnchor anchor = TextAnchor.UpperLeft;
         public TextAlignment alignment = TextAlignment.Left;
         public FontStyle fontStyle = FontStyle.Normal;
