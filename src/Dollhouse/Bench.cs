@@ -24,6 +24,7 @@ namespace Dollhouse
         public static int Run(EngineOptions o)
         {
             Debug.Quiet = true;
+            RenderHook = FrameDrawer.SubmitHeadless;
             Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
             Dispatch();
             foreach (var figure in ExtraFigures) figure();

@@ -170,6 +170,20 @@ namespace Dollhouse.Engine.Tests
         }
 
         [Fact]
+        public void Fades_drive_sprite_renderers_of_the_object_and_its_children()
+        {
+            var so = new SceneObject("cup");
+            var sr = so.AddComponent<SpriteRenderer>();
+            var child = new SceneObject("steam");
+            child.transform.SetParent(so.transform);
+            var csr = child.AddComponent<SpriteRenderer>();
+            Tween.FadeTo(so, Tween.Hash("alpha", 0f, "time", 0.2f, "easetype", EaseType.linear));
+            Frames(12);
+            Assert.Equal(0f, sr.color.a, 3);
+            Assert.Equal(0f, csr.color.a, 3);
+        }
+
+        [Fact]
         public void Ping_pong_loops_back_and_spins_keep_turning()
         {
             var so = Thing();
