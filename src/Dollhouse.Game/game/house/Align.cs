@@ -11,13 +11,13 @@ namespace Dollhouse.Game
         public bool m_Resize;
         public Camera hudCamera;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (hudCamera == null) hudCamera = SceneObject.Find("Root/Hud Camera")?.GetComponent<Camera>();
             Resize();
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (m_Resize) Resize();
         }

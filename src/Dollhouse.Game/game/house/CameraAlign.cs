@@ -14,7 +14,7 @@ namespace Dollhouse.Game
 
         bool m_FirstEnableDone;
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             m_Transform = transform;
             if (m_Camera == null) m_Camera = Camera.main?.transform;
@@ -23,7 +23,7 @@ namespace Dollhouse.Game
             m_Position = transform.position;
         }
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             if (m_Camera == null) return;
             var c = m_Camera.position;

@@ -13,7 +13,7 @@ namespace Dollhouse.Game
         public SceneObject[] toUpdate = new SceneObject[0];
         public Camera thisCamera;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Screen.width == scrw && Screen.height == scrh) return;
             Screen.fullScreen = true;

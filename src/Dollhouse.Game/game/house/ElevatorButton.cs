@@ -11,7 +11,7 @@ namespace Dollhouse.Game
         public SpriteRenderer render;
         public AudioSource sourse;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             moving = GetComponentInParent<Moving>(true);
             if (render == null) render = GetComponentInParent<SpriteRenderer>(true);

@@ -13,7 +13,7 @@ namespace Dollhouse.Game
         [System.NonSerialized] public Vector3 defPositionDR;
         [System.NonSerialized] public Vector3 defPositionDL;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (doorL == null) doorL = transform.Find("liftas_durys_L")?.sceneObject;
             if (doorR == null) doorR = transform.Find("liftas_durys_R")?.sceneObject;

@@ -14,7 +14,7 @@ namespace Dollhouse.Game
 
         bool m_FirstEnableDone;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (kabins == null || kabins.Length != 4) kabins = new SceneObject[4];
             for (int i = 0; i < 4; i++)
@@ -45,7 +45,7 @@ namespace Dollhouse.Game
             return null;
         }
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (m_FirstEnableDone) return;
             m_FirstEnableDone = true;

@@ -10,12 +10,12 @@ namespace Dollhouse.Game
         public bool updateY = true;
         public Vector2 offset;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (maincamera == null) maincamera = SceneObject.Find("Main Camera");
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (maincamera == null) return;
             var c = maincamera.transform.position;

@@ -34,7 +34,7 @@ namespace Dollhouse.Game
             dragableMovingObjects = new List<Dragable>(4);
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (hudtouchManager == null)
             {

@@ -66,7 +66,7 @@ namespace Dollhouse.Game
 
         // ---- creation ----
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (instance != null && instance != this)
             {
@@ -82,7 +82,7 @@ namespace Dollhouse.Game
             InitRouter();
         }
 
-        protected internal override void OnDestroy()
+        protected override void OnDestroy()
         {
             if (instance == this) instance = null;
         }
@@ -150,7 +150,7 @@ namespace Dollhouse.Game
 
         // ---- each frame, after every per-frame step ----
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             CameraStep();
             RouteTouches();

@@ -11,7 +11,7 @@ namespace Dollhouse.Game
         public Vector3 ScaleOnPress = new Vector3(0.9f, 0.9f, 0.9f);
         public float time = 0.2f;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (image == null) image = sceneObject;
             scale = image.transform.localScale;

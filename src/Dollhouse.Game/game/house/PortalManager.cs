@@ -10,7 +10,7 @@ namespace Dollhouse.Game
 
         bool m_FirstEnableDone;
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             var d = transform.Find("Destination");
             if (d != null) destination = d.position;

@@ -16,13 +16,13 @@ namespace Dollhouse.Game
         [System.NonSerialized] public Dictionary<int, Collider2D> dragObjects;
         [System.NonSerialized] public bool isTouching;
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (dragObjects == null) dragObjects = new Dictionary<int, Collider2D>();
             if (cameraInstance == null) cameraInstance = GetComponent<Camera>();
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (cameraInstance == null) return;
             int count = Input.touchCount;

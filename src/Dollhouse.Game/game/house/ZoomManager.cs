@@ -16,7 +16,7 @@ namespace Dollhouse.Game
         public SceneObject over;
         public bool zoomOut;
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (moving == null) moving = Moving.instance != null ? Moving.instance : SceneObject.FindObjectOfType<Moving>();
             if (zoomCamera == null && moving != null) zoomCamera = moving.cameraInstance;

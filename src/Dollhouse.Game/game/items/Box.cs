@@ -47,7 +47,7 @@ namespace Dollhouse.Game
             set => SetActive(value);
         }
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             destinationRotation = Vector3.zero;
             destinationScale = transform.localScale;
@@ -74,7 +74,7 @@ namespace Dollhouse.Game
             if (own != null) boxid = own.id;
         }
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (m_FirstEnableDone) return;
             m_FirstEnableDone = true;

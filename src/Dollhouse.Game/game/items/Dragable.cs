@@ -95,7 +95,7 @@ namespace Dollhouse.Game
 
         // ---- life ----
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             defParent = transform.parent;
             isBox = GetComponent<Box>() != null;
@@ -105,7 +105,7 @@ namespace Dollhouse.Game
             charakter = GetComponent<IDragCharacter>();
         }
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (m_FirstEnableDone) return;
             m_FirstEnableDone = true;
@@ -123,7 +123,7 @@ namespace Dollhouse.Game
             if (GetComponent<ObjectType>() == null) AddComponent<ObjectType>();
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (moving)
             {
@@ -139,7 +139,7 @@ namespace Dollhouse.Game
             if (before < 0.01f) moveItself = false;
         }
 
-        protected internal override void OnDestroy()
+        protected override void OnDestroy()
         {
             // a removed item must not keep a band slot or count as held
             Sorter?.removeFromList(this);

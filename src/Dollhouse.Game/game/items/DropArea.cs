@@ -21,7 +21,7 @@ namespace Dollhouse.Game
 
         bool m_FirstEnableDone;
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             if (m_FirstEnableDone) return;
             m_FirstEnableDone = true;
