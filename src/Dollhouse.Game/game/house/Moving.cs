@@ -64,6 +64,9 @@ namespace Dollhouse.Game
         int m_PreviousFloor;
         Vector2 m_PendingPoint;
 
+        // an engine reset wipes the world without destroying objects one by one
+        static Moving() => EngineLoop.ResetHooks.Add(static () => { instance = null; globalAudio = null; });
+
         // ---- creation ----
 
         protected override void Awake()
