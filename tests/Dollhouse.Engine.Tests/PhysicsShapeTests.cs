@@ -136,6 +136,19 @@ namespace Dollhouse.Engine.Tests
             Assert.Equal(hit, Physics2D.OverlapCircle(new Vector2(px, py), r) == c);
         }
 
+        [Theory]
+        [InlineData("box")]
+        [InlineData("roundbox")]
+        [InlineData("circle")]
+        [InlineData("u")]
+        public void Unlimited_ray_past_a_shape_misses_and_one_at_it_hits(string shape)
+        {
+            Make(shape, new Vector3(5, 0, 0), Vector3.zero, Vector3.one);
+            Assert.False(Physics2D.Raycast(new Vector2(0, 10), Vector2.right));
+            Assert.Empty(Physics2D.RaycastAll(new Vector2(0, 10), Vector2.right));
+            Assert.True(Physics2D.Raycast(new Vector2(5.5f, 10), Vector2.down));
+        }
+
         [Fact]
         public void A_collider_seen_edge_on_has_no_area()
         {
