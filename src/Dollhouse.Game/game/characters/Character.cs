@@ -448,7 +448,8 @@ namespace Dollhouse.Game
         {
             if (ps == null) return;
             ps.emission.enabled = on;
-            if (on && !ps.isPlaying) ps.Play();
+            if (on && !ps.isEmitting) ps.Play();
+            else if (!on && ps.isEmitting) ps.Stop(true, ParticleSystemStopBehavior.StopEmitting);
         }
     }
 }
