@@ -26,8 +26,9 @@ namespace Dollhouse.Engine.UI
         protected internal override void OnCloned(Component original, CloneMap map)
         {
             base.OnCloned(original, map);
-            if (onClick == null) onClick = new ButtonClickedEvent();
-            else onClick.Remap(map);
+            // the copier leaves the event's listener list behind: copy it, pointed at the copies
+            onClick = new ButtonClickedEvent();
+            onClick.CopyFrom(((Button)original).onClick, map);
         }
     }
 }

@@ -6,8 +6,9 @@ namespace Dollhouse.Engine.UI
     /// <summary>
     /// A list of callbacks without arguments (a button's click, say). Calling it walks a snapshot,
     /// so listeners may add or remove listeners while it runs; a listener that throws is logged and
-    /// the others still run. Copies made by Instantiate get their own list; components that own an
-    /// event point listeners on components inside the copy at the copy's components (Remap).
+    /// the others still run. Instantiate gives a copy an empty event of its own; a component that
+    /// owns one copies the listeners in OnCloned with CopyFrom, which points listeners on objects
+    /// inside the copy at their copies (the GUI components do this for their events).
     /// </summary>
     [Serializable]
     public class GuiEvent

@@ -244,8 +244,8 @@ namespace Dollhouse.Engine.UI
 
         protected internal override void OnCloned(Component original, CloneMap map)
         {
-            if (onValueChanged == null) onValueChanged = new ScrollRectEvent();
-            else onValueChanged.Remap(map);
+            onValueChanged = new ScrollRectEvent();
+            onValueChanged.CopyFrom(((ScrollRect)original).onValueChanged, map);
         }
     }
 }
