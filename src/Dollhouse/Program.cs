@@ -2,6 +2,6 @@ namespace Dollhouse
 {
     public static class Program
     {
-        public static int Main(string[] args) => 0;
+        public static int Main(string[] args) => Runner.Run(args);
     }
 }

@@ -97,7 +97,7 @@ namespace Dollhouse.Engine
         {
             a %= 360f;
             if (a < 0f) a += 360f;
-            if (a >= 359.9999f && a < 360.0001f) a = 0f;
+            if (a >= 359.9999f && a < 360.0001f || a == 0f) a = 0f; // no -0 in dumps
             return a;
         }
 

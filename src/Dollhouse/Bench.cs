@@ -1,0 +1,126 @@
+using System;
+using System.Collections.Generic;
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Globalization;
+using Dollhouse.Content;
+using Dollhouse.Engine;
+
+namespace Dollhouse
+{
+    /// <summary>--bench: frame-time figures of the engine and a fixed scripted session, headless.</summary>
+    public static class Bench
+    {
+        /// <summary>A frame step with a little real work, like a prop timer.</summary>
+        public sealed class Spinner : Component
+        {
+            public float speed = 30f;
+            protected override void Update()
+            {
+                var t = transform;
+                t.localPosition = new Vector3(t.localPosition.x, t.localPosition.y + speed * 1e-6f, 0f);
+            }
+        }
+
+        public static int Run(EngineOptions o)
+        {
+            Debug.Quiet = true;
+            RenderHook = FrameDrawer.SubmitHeadless;
+            Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
+            Dispatch();
+            foreach (var figure in ExtraFigures) figure();
+            Session(o);
+            return 0;
+        }
+
+        /// <summary>Engine parts add their own figures here.</summary>
+        public static readonly List<Action> ExtraFigures = new List<Action>();
+
+        static void Dispatch()
+        {
+            Fresh();
+            for (int i = 0; i < 1000; i++)
+            {
+                var so = new SceneObject("obj " + i);
+                so.transform.position = new Vector3(i % 40, i / 40, 0);
+                so.AddComponent<Spinner>();
+            }
+            var update = new List<double>();
+            var bytes = new List<double>();
+            for (int f = 0; f < 400; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                EngineLoop.Step();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 100) continue; // warm-up
+                update.Add(EngineLoop.LastUpdateSeconds * 1000.0);
+                bytes.Add(b - a);
+            }
+            Print("1000 objects, frame-step dispatch", update, "ms");
+            Print("1000 objects, bytes allocated per frame", bytes, "B");
+        }
+
+        static void Session(EngineOptions o)
+        {
+            Fresh();
+            GameContent.Register();
+            SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
+            ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
+            var upd = new List<double>(); var late = new List<double>(); var render = new List<double>(); var frame = new List<double>(); var bytes = new List<double>();
+            for (int f = 0; f < 800; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                EngineLoop.Step();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 100) continue;
+                upd.Add(EngineLoop.LastUpdateSeconds * 1000); late.Add(EngineLoop.LastLateUpdateSeconds * 1000);
+                render.Add(EngineLoop.LastRenderSeconds * 1000); frame.Add(EngineLoop.LastFrameSeconds * 1000); bytes.Add(b - a);
+            }
+            string scene = SceneManager.GetActiveScene().name;
+            Print("session '" + scene + "': update", upd, "ms");
+            Print("session '" + scene + "': late update", late, "ms");
+            Print("session '" + scene + "': render submission", render, "ms");
+            Print("session '" + scene + "': whole frame", frame, "ms");
+            Print("session '" + scene + "': bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>A clean headless world with the standard options.</summary>
+        public static void Fresh()
+        {
+            EngineLoop.Reset();
+            var backend = new HeadlessBackend();
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = 1, DataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dollhouse-bench") });
+            if (RenderHook != null) backend.RenderHook = RenderHook;
+        }
+
+        /// <summary>Set by the drawing code so render submission is measured headless.</summary>
+        public static Action RenderHook;
+
+        public static void Print(string what, List<double> values, string unit)
+        {
+            if (values.Count == 0) return;
+            values.Sort();
+            double median = values[values.Count / 2];
+            double p99 = values[Math.Min(values.Count - 1, (int)(values.Count * 0.99))];
+            double max = values[values.Count - 1];
+            string fmt = unit == "B" ? "F0" : unit == "us" ? "F2" : "F4";
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-55} median {1,10} {4}  p99 {2,10} {4}  max {3,10} {4}",
+                what, median.ToString(fmt, CultureInfo.InvariantCulture), p99.ToString(fmt, CultureInfo.InvariantCulture), max.ToString(fmt, CultureInfo.InvariantCulture), unit));
+        }
+
+        /// <summary>Times <paramref name="body"/> in batches and prints µs per call.</summary>
+        public static void Micro(string what, int callsPerBatch, Action body)
+        {
+            for (int i = 0; i < 3; i++) body(); // warm
+            var per = new List<double>();
+            var sw = new Stopwatch();
+            for (int b = 0; b < 40; b++)
+            {
+                sw.Restart();
+                for (int i = 0; i < callsPerBatch; i++) body();
+                sw.Stop();
+                per.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / callsPerBatch);
+            }
+            Print(what, per, "us");
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Dollhouse.Engine;
+
+namespace Dollhouse
+{
+    /// <summary>The automation interface: flags to options. Bad flags print the usage and give exit code 2.</summary>
+    public static class CommandLine
+    {
+        public const string Usage =
+@"usage: Dollhouse [options]
+  --headless               run without a window (virtual clock, 1/50 s a frame)
+  --size WxH               window or virtual screen size (default 1280x720)
+  --frames N               run N frames, then exit 0
+  --seed N                 seed the engine's random generator
+  --lang NAME              device language (code or English name: lt, Lithuanian)
+  --data DIR               folder for preferences, logs and caches
+  --scene NAME             start in this scene
+  --floor N                start in the house on floor N (0 lowest .. 3)
+  --input FILE             timed input script (see README)
+  --dump FILE              JSON of every scene object at the end
+  --dump-at F FILE         the same at frame F (may repeat)
+  --screenshot FILE        PNG of the window at the end
+  --screenshot-at F FILE   PNG at frame F (may repeat)
+  --monkey N               N random touches, drags and back presses
+  --bench                  frame-time figures over a fixed scripted session
+  --help                   this text";
+
+        public sealed class Result
+        {
+            public EngineOptions Options;
+            public string Error;
+            public bool Help;
+        }
+
+        public static Result Parse(string[] args)
+        {
+            var o = new EngineOptions();
+            var r = new Result { Options = o };
+            for (int i = 0; i < args.Length; i++)
+            {
+                string a = args[i];
+                string Next(string what)
+                {
+                    if (i + 1 >= args.Length) throw new ArgumentException(a + " needs " + what);
+                    return args[++i];
+                }
+                int NextInt(string what, int min)
+                {
+                    string s = Next(what);
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min)
+                        throw new ArgumentException(a + " needs " + what + ", not '" + s + "'");
+                    return v;
+                }
+                try
+                {
+                    switch (a)
+                    {
+                        case "--headless": o.Headless = true; break;
+                        case "--size":
+                            {
+                                string s = Next("a size WxH");
+                                var parts = s.ToLowerInvariant().Split('x');
+                                if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 64 || o.Height < 64 || o.Width > 16384 || o.Height > 16384)
+                                    throw new ArgumentException("--size needs WxH between 64 and 16384, not '" + s + "'");
+                                break;
+                            }
+                        case "--frames": o.Frames = NextInt("a frame count", 0); break;
+                        case "--seed": o.Seed = NextInt("a number", int.MinValue); break;
+                        case "--lang": o.Language = Next("a language"); break;
+                        case "--data": o.DataDir = Next("a folder"); break;
+                        case "--scene": o.Scene = Next("a scene name"); break;
+                        case "--floor":
+                            o.Floor = NextInt("a floor 0..3", 0);
+                            if (o.Floor > 3) throw new ArgumentException("--floor needs a floor 0..3, not " + o.Floor);
+                            break;
+                        case "--input": o.InputScriptPath = Next("a file"); break;
+                        case "--dump": o.DumpPath = Next("a file"); break;
+                        case "--dump-at": { int f = NextInt("a frame", 0); o.DumpAt.Add((f, Next("a file"))); break; }
+                        case "--screenshot": o.ScreenshotPath = Next("a file"); break;
+                        case "--screenshot-at": { int f = NextInt("a frame", 0); o.ScreenshotAt.Add((f, Next("a file"))); break; }
+                        case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
+                        case "--bench": o.Bench = true; break;
+                        case "--help": case "-h": r.Help = true; break;
+                        default: throw new ArgumentException("unknown flag '" + a + "'");
+                    }
+                }
+                catch (ArgumentException e)
+                {
+                    r.Error = e.Message;
+                    return r;
+                }
+            }
+            if (o.InputScriptPath != null)
+            {
+                try { o.InputScript = InputScript.Load(o.InputScriptPath); }
+                catch (FormatException e) { r.Error = e.Message; }
+                catch (IOException e) { r.Error = "cannot read input script: " + e.Message; }
+                catch (UnauthorizedAccessException e) { r.Error = "cannot read input script: " + e.Message; }
+            }
+            return r;
+        }
+    }
+}

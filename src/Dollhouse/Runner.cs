@@ -1,0 +1,109 @@
+using System;
+using Dollhouse.Content;
+using Dollhouse.Engine;
+
+namespace Dollhouse
+{
+    /// <summary>One run of the game: options, backend, content, the frame loop, dumps and the exit code.</summary>
+    public static class Runner
+    {
+        public const int ExitOk = 0, ExitNoDisplay = 1, ExitUsage = 2, ExitExceptions = 3;
+
+        public static int Run(string[] args)
+        {
+            var parsed = CommandLine.Parse(args);
+            if (parsed.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return ExitOk;
+            }
+            if (parsed.Error != null)
+            {
+                Console.Error.WriteLine("Dollhouse: " + parsed.Error);
+                Console.Error.WriteLine(CommandLine.Usage);
+                return ExitUsage;
+            }
+            var o = parsed.Options;
+            if (o.Bench) return Bench.Run(o);
+            return RunGame(o, out _);
+        }
+
+        /// <summary>Runs the game with parsed options; <paramref name="exceptions"/> counts exceptions logged.</summary>
+        public static int RunGame(EngineOptions o, out int exceptions)
+        {
+            int thrown = 0;
+            void Count(LogLevel level, string text, object ctx) { if (level == LogLevel.Exception) thrown++; }
+            Debug.LogWritten += Count;
+            try
+            {
+                if (o.Monkey > 0)
+                {
+                    o.InputScript = Monkey.Build(o.Monkey, o.Seed ?? 1, o.Width, o.Height, 30);
+                    if (o.Frames < 0) o.Frames = Monkey.LastFrame(o.InputScript) + 60;
+                }
+                if (o.Headless && o.Frames < 0 && o.InputScript == null)
+                {
+                    // a headless run with nothing to do would never end
+                    o.Frames = 100;
+                }
+
+                IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();
+                if (backend == null)
+                {
+                    Console.Error.WriteLine("no display found; run with --headless");
+                    exceptions = 0;
+                    return ExitNoDisplay;
+                }
+                EngineLoop.Reset();
+                if (!EngineLoop.Init(backend, o))
+                {
+                    // the window backend has said why
+                    exceptions = 0;
+                    return ExitNoDisplay;
+                }
+                Debug.OpenLogFile(Application.persistentDataPath);
+                Debug.Log("Dorvik Dollhouse starting: " + backend.Name + " " + Screen.width + "x" + Screen.height + ", language " + Application.systemLanguage);
+
+                GameContent.Register();
+                StartScene(o);
+
+                int frames = o.Frames;
+                while (!EngineLoop.QuitRequested && !backend.ShouldClose && (frames < 0 || Time.frameCount < frames))
+                {
+                    EngineLoop.Step();
+                    int f = Time.frameCount;
+                    foreach (var (frame, path) in o.DumpAt) if (frame == f) SceneDump.Write(path);
+                    foreach (var (frame, path) in o.ScreenshotAt) if (frame == f) Screenshot(backend, path);
+                }
+                if (o.DumpPath != null) SceneDump.Write(o.DumpPath);
+                if (o.ScreenshotPath != null) Screenshot(backend, o.ScreenshotPath);
+                if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions");
+                EngineLoop.Shutdown();
+                Debug.CloseLogFile();
+                exceptions = thrown;
+                return o.Monkey > 0 && thrown > 0 ? ExitExceptions : ExitOk;
+            }
+            finally
+            {
+                Debug.LogWritten -= Count;
+            }
+        }
+
+        static void StartScene(EngineOptions o)
+        {
+            string name = o.Scene ?? PreloaderScene.Name;
+            if (!SceneManager.IsRegistered(name))
+            {
+                Debug.LogError("Unknown scene '" + name + "'; starting the " + PreloaderScene.Name + " scene");
+                name = PreloaderScene.Name;
+            }
+            SceneManager.LoadScene(name);
+        }
+
+        static void Screenshot(IBackend backend, string path)
+        {
+            if (backend is IScreenshotSource s) s.SaveScreenshot(path);
+            else Debug.LogWarning("Screenshot " + path + " skipped: the " + backend.Name + " backend draws nothing");
+        }
+    }
+}
