@@ -4,9 +4,12 @@ namespace Dollhouse.Engine.UI
     /// Something drawn on a canvas: a coloured rectangle that may receive pointer hits.
     /// The colour drawn is color × the tint a button cross-fades to × the CanvasGroup alpha above.
     /// </summary>
-    public abstract class Graphic : Component
+    public abstract class Graphic : Component, Tweening.IColorTarget
     {
         public Color color = Color.white;
+
+        // the tweening package's colour and fade tweens drive GUI graphics too
+        Color Tweening.IColorTarget.color { get => color; set => color = value; }
         /// <summary>False lets pointers pass through to what lies below.</summary>
         public bool raycastTarget = true;
 
