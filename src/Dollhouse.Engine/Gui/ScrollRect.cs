@@ -80,7 +80,8 @@ namespace Dollhouse.Engine.UI
         {
             if (!isActiveAndEnabled || content == null || viewRect == null) return;
             var cam = EventCamera();
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, cam, out m_PointerStartLocal)) return;
+            // from where the finger went down, so the content does not lag by the drag threshold
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, cam, out m_PointerStartLocal)) return;
             m_ContentStart = content.anchoredPosition;
             m_Dragging = true;
         }
