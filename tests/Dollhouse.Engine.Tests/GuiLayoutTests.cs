@@ -150,5 +150,34 @@ namespace Dollhouse.Engine.Tests
             // list centre (340, 360), its top at 660; the entry's centre 50 below that
             Near(new Vector2(340 - 150, 660 - 50 - 40), c[0]);
         }
+
+        [Theory]
+        // rect w, h, pivot x, pivot y, expected draw rect x, y, w, h (sprite 200x100)
+        [InlineData(400, 100, 0.5f, 0.5f, -100, -50, 200, 100)]   // too wide: centred across
+        [InlineData(400, 100, 0f, 0f, 0, 0, 200, 100)]            // pivot at the left: kept at the left
+        [InlineData(100, 400, 0.5f, 0.5f, -50, -25, 100, 50)]     // too tall: centred up and down
+        public void Preserve_aspect_fits_the_sprite_inside_the_rect(float w, float h, float px, float py, float x, float y, float dw, float dh)
+        {
+            var canvas = MakeCanvas("Hud");
+            var img = MakeImage("Pic", canvas.transform, Vector2.zero, new Vector2(w, h));
+            img.rectTransform.pivot = new Vector2(px, py);
+            img.sprite = new Sprite { pixelSize = new Vector2(200, 100) };
+            img.preserveAspect = true;
+            var r = img.GetDrawRect();
+            Assert.Equal(x, r.x, 2);
+            Assert.Equal(y, r.y, 2);
+            Assert.Equal(dw, r.width, 2);
+            Assert.Equal(dh, r.height, 2);
+        }
+
+        [Fact]
+        public void Native_size_is_the_sprite_art_size()
+        {
+            var canvas = MakeCanvas("Hud");
+            var img = MakeImage("Icon", canvas.transform, Vector2.zero, new Vector2(10, 10));
+            img.sprite = new Sprite { pixelSize = new Vector2(128, 64) };
+            img.SetNativeSize();
+            Assert.Equal(new Vector2(128, 64), img.rectTransform.rect.size);
+        }
     }
 }
