@@ -1,7 +1,10 @@
+using BenchmarkDotNet.Running;
+
 namespace Dollhouse.Bench
 {
     public static class Program
     {
-        public static void Main(string[] args) { }
+        // dotnet run -c Release --project bench/Dollhouse.Bench -- --filter '*'
+        public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -18,6 +18,7 @@ namespace Dollhouse.Content
             if (s_Registered) return;
             s_Registered = true;
             SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
+            ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
         }
     }
 }

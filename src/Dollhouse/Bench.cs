@@ -24,8 +24,10 @@ namespace Dollhouse
         public static int Run(EngineOptions o)
         {
             Debug.Quiet = true;
+            RenderHook = FrameDrawer.SubmitHeadless;
             Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
             Dispatch();
+            AdaptiveTweens();
             foreach (var figure in ExtraFigures) figure();
             Session(o);
             return 0;
@@ -56,6 +58,32 @@ namespace Dollhouse
             }
             Print("1000 objects, frame-step dispatch", update, "ms");
             Print("1000 objects, bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>500 objects gliding with the adaptive tween engine, never arriving during the run.</summary>
+        static void AdaptiveTweens()
+        {
+            Fresh();
+            for (int i = 0; i < 500; i++)
+            {
+                var so = new SceneObject("panel " + i);
+                Vantoro.Services.Utils.TweenAdaptive.Begin(so)
+                    .New<Vantoro.Services.Utils.LocalPositionTA>().Set(new Vector3(1000f, i, 0f), 1000f).SmoothOut(0.2f).SmoothIn(10f).Next()
+                    .Go();
+            }
+            var late = new List<double>();
+            var bytes = new List<double>();
+            for (int f = 0; f < 400; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                EngineLoop.Step();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 100) continue;
+                late.Add(EngineLoop.LastLateUpdateSeconds * 1000.0);
+                bytes.Add(b - a);
+            }
+            Print("500 adaptive tweens, per frame", late, "ms");
+            Print("500 adaptive tweens, bytes allocated per frame", bytes, "B");
         }
 
         static void Session(EngineOptions o)

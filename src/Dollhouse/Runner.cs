@@ -57,7 +57,7 @@ namespace Dollhouse
                 EngineLoop.Reset();
                 if (!EngineLoop.Init(backend, o))
                 {
-                    Console.Error.WriteLine("no display found; run with --headless");
+                    // the window backend has said why
                     exceptions = 0;
                     return ExitNoDisplay;
                 }

@@ -5,6 +5,6 @@ namespace Dollhouse
     /// <summary>Chooses the window backend.</summary>
     public static class WindowBackend
     {
-        public static IBackend Create() => null;
+        public static IBackend Create() => new Dollhouse.Engine.Raylib.RaylibBackend();
     }
 }

@@ -23,13 +23,24 @@ namespace Dollhouse.Engine
         public float nearClipPlane = 0.3f;
         public float farClipPlane = 1000f;
 
+        static readonly List<Camera> s_Sorted = new List<Camera>();
+
+        /// <summary>Enabled cameras, lowest depth first (ties keep their enable order). Shared list: read, don't keep.</summary>
         public static List<Camera> allCameras
         {
             get
             {
-                s_All.RemoveAll(c => c == null);
-                s_All.Sort((a, b) => a.depth.CompareTo(b.depth));
-                return s_All;
+                s_Sorted.Clear();
+                for (int i = 0; i < s_All.Count; i++)
+                {
+                    var c = s_All[i];
+                    if (c == null) continue;
+                    // insertion sort: a handful of cameras, and stable
+                    int k = s_Sorted.Count;
+                    while (k > 0 && s_Sorted[k - 1].depth > c.depth) k--;
+                    s_Sorted.Insert(k, c);
+                }
+                return s_Sorted;
             }
         }
 
@@ -47,7 +58,7 @@ namespace Dollhouse.Engine
             }
         }
 
-        internal static void ResetAll() => s_All.Clear();
+        internal static void ResetAll() { s_All.Clear(); s_Sorted.Clear(); }
 
         protected internal override void OnEnable() { if (!s_All.Contains(this)) s_All.Add(this); }
         protected internal override void OnDisable() => s_All.Remove(this);

@@ -10,12 +10,20 @@ namespace Dollhouse.Engine
     /// </summary>
     internal static class Messages
     {
-        static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_Cache = new ConcurrentDictionary<(Type, string), MethodInfo[]>();
+        internal readonly struct Target
+        {
+            public readonly MethodInfo method;
+            public readonly Type parameter; // null: takes nothing
+            public Target(MethodInfo m, Type p) { method = m; parameter = p; }
+        }
+
+        static readonly ConcurrentDictionary<(Type, string), Target[]> s_Cache = new ConcurrentDictionary<(Type, string), Target[]>();
         static readonly object[] s_NoArgs = Array.Empty<object>();
+        [ThreadStatic] static object[] s_One; // the callee has its argument before any nested call reuses this
 
-        public static MethodInfo[] Lookup(Type t, string name) => s_Cache.GetOrAdd((t, name), Find);
+        public static Target[] Lookup(Type t, string name) => s_Cache.GetOrAdd((t, name), Find);
 
-        static MethodInfo[] Find((Type t, string name) key)
+        static Target[] Find((Type t, string name) key)
         {
             var found = new System.Collections.Generic.List<MethodInfo>();
             for (var k = key.t; k != null && k != typeof(object); k = k.BaseType)
@@ -27,7 +35,13 @@ namespace Dollhouse.Engine
                     found.Add(m);
                 }
             }
-            return found.ToArray();
+            var targets = new Target[found.Count];
+            for (int i = 0; i < found.Count; i++)
+            {
+                var ps = found[i].GetParameters();
+                targets[i] = new Target(found[i], ps.Length == 1 ? ps[0].ParameterType : null);
+            }
+            return targets;
         }
 
         /// <summary>Calls <paramref name="method"/> on one component; true when it had such a method.</summary>
@@ -35,17 +49,24 @@ namespace Dollhouse.Engine
         {
             var ms = Lookup(c.GetType(), method);
             if (ms.Length == 0) return false;
-            MethodInfo pick = null;
-            foreach (var m in ms)
+            int pick = -1;
+            for (int i = 0; i < ms.Length; i++)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && (arg == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(arg))) { pick = m; break; }
-                if (ps.Length == 0 && pick == null) pick = m;
+                var pt = ms[i].parameter;
+                if (pt != null && (arg == null ? !pt.IsValueType : pt.IsInstanceOfType(arg))) { pick = i; break; }
+                if (pt == null && pick < 0) pick = i;
             }
-            if (pick == null) return false;
+            if (pick < 0) return false;
             try
             {
-                pick.Invoke(c, pick.GetParameters().Length == 0 ? s_NoArgs : new[] { arg });
+                object[] args = s_NoArgs;
+                if (ms[pick].parameter != null)
+                {
+                    args = s_One ??= new object[1];
+                    args[0] = arg;
+                }
+                ms[pick].method.Invoke(c, args);
+                if (args.Length == 1) args[0] = null;
             }
             catch (TargetInvocationException e)
             {

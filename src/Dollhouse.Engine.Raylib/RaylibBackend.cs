@@ -1,0 +1,309 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Raylib_cs;
+
+namespace Dollhouse.Engine.Raylib
+{
+    /// <summary>The real window: draws every camera's render queue through one draw list, feeds
+    /// the engine its mouse, touch and keys, paces frames on the wall clock and plays the mixer.</summary>
+    public sealed class RaylibBackend : IBackend, IScreenshotSource
+    {
+        public const string Title = "Dorvik Dollhouse";
+        public const string NoDisplayMessage = "no display found; run with --headless";
+
+        readonly TextureStore textures = new TextureStore();
+        readonly ArtAtlas atlas;
+        readonly TextCache texts;
+        readonly RenderResources resources;
+        readonly FrameDrawer drawer;
+        readonly DrawList list;
+        readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
+        readonly Stopwatch clock = Stopwatch.StartNew();
+        readonly int startTick = Environment.TickCount;
+        double lastFrameStart = -1;
+        bool windowOpen;
+        bool focused = true;
+        bool minimized;
+        bool firstFrameDone;
+        float pendingDensity;
+        int pendingFrames;
+
+        public RaylibBackend()
+        {
+            atlas = new ArtAtlas(textures);
+            texts = new TextCache(textures);
+            resources = new RenderResources(atlas, texts);
+            drawer = new FrameDrawer(resources);
+            list = drawer.list;
+        }
+
+        public string Name => "raylib";
+        public bool HasWindow => true;
+        public bool ShouldClose => windowOpen && Raylib_cs.Raylib.WindowShouldClose();
+
+        public ArtAtlas Atlas => atlas;
+        public DrawList LastDrawList => list;
+
+        /// <summary>Writes a PNG of the window when the given frame is drawn (frame numbers count from 1;
+        /// 0 or less means the next frame drawn).</summary>
+        public void RequestScreenshot(int frame, string path)
+        {
+            if (string.IsNullOrEmpty(path)) return;
+            screenshots.Add((frame, path));
+        }
+
+        public bool Init(EngineOptions options)
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return false;
+            }
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), Title);
+            if (!Raylib_cs.Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return false;
+            }
+            windowOpen = true;
+            // Esc is the game's back key, never a quit.
+            Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib_cs.Raylib.SetTargetFPS(0);
+            Rlgl.DisableBackfaceCulling();
+            UpdateScreen();
+            textures.Init();
+            AudioOutput.Open();
+            return true;
+        }
+
+        public double Now() => clock.Elapsed.TotalSeconds;
+
+        public float NextFrameTime(float targetSeconds)
+        {
+            double now = Now();
+            if (lastFrameStart < 0)
+            {
+                lastFrameStart = now;
+                return targetSeconds > 0f ? targetSeconds : 0.02f;
+            }
+            double due = lastFrameStart + targetSeconds;
+            while (now < due)
+            {
+                double left = due - now;
+                if (left > 0.002) Thread.Sleep((int)((left - 0.001) * 1000));
+                else Thread.SpinWait(50);
+                now = Now();
+            }
+            float dt = (float)(now - lastFrameStart);
+            lastFrameStart = now;
+            return dt;
+        }
+
+        void UpdateScreen()
+        {
+            int rw = Raylib_cs.Raylib.GetRenderWidth();
+            int rh = Raylib_cs.Raylib.GetRenderHeight();
+            int sw = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+            Screen.width = Math.Max(1, rw);
+            Screen.height = Math.Max(1, rh);
+            Screen.pixelDensity = rw / (float)sw;
+            Screen.dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+            Screen.fullScreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowFullscreen();
+        }
+
+        public void PollInput(InputFrame input, int frame)
+        {
+            input.Clear();
+            if (!windowOpen) return;
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            var pairs = KeyMap.Pairs;
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                if (Raylib_cs.Raylib.IsKeyPressed(pairs[i].key)) input.keysDown.Add(pairs[i].code);
+                if (Raylib_cs.Raylib.IsKeyReleased(pairs[i].key)) input.keysUp.Add(pairs[i].code);
+            }
+            float density = Screen.pixelDensity;
+            var mouse = Raylib_cs.Raylib.GetMousePosition();
+            input.mousePresent = true;
+            input.mousePosition = new Vector2(mouse.X * density, Screen.height - mouse.Y * density);
+            input.mouseLeft = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.mouseRight = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
+            input.scrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
+
+            // On a desktop Raylib mirrors the pressed mouse as touch 0; only real touch points count.
+            int touches = Raylib_cs.Raylib.GetTouchPointCount();
+            if (touches > 1 || (touches == 1 && !input.mouseLeft))
+            {
+                for (int i = 0; i < touches; i++)
+                {
+                    var p = Raylib_cs.Raylib.GetTouchPosition(i);
+                    input.fingers.Add(new InputFrame.Finger
+                    {
+                        id = Raylib_cs.Raylib.GetTouchPointId(i),
+                        position = new Vector2(p.X * density, Screen.height - p.Y * density),
+                        down = true,
+                    });
+                }
+            }
+
+            bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                input.appEvents.Add(nowFocused ? InputFrame.AppEvent.Focus : InputFrame.AppEvent.Blur);
+            }
+            bool nowMinimized = Raylib_cs.Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                input.appEvents.Add(nowMinimized ? InputFrame.AppEvent.Pause : InputFrame.AppEvent.Resume);
+            }
+        }
+
+        public void Render()
+        {
+            if (!windowOpen) return;
+            UpdateScreen();
+            EnsureAtlas();
+            BuildFrame();
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
+            Raylib_cs.Raylib.EndBlendMode();
+            TakeDueScreenshots(Time.frameCount);
+            Raylib_cs.Raylib.EndDrawing();
+            texts.EndFrame();
+
+            if (!firstFrameDone)
+            {
+                firstFrameDone = true;
+                long sinceProcess = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                BackendLog.Info("First frame drawn " + sinceProcess + " ms after start (" + (Environment.TickCount - startTick)
+                    + " ms after the backend was made); art: " + atlas.artCount + " files rasterised in "
+                    + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
+                    + atlas.pageCount + " pages");
+            }
+        }
+
+        /// <summary>The whole frame as a draw list: cameras by depth, overlays, then immediate labels.</summary>
+        void BuildFrame()
+        {
+            drawer.Build(Screen.width, Screen.height);
+            AppendLabels(Screen.width, Screen.height);
+        }
+
+        void AppendLabels(int w, int h)
+        {
+            var labels = ImmediateGui.Labels;
+            if (labels.Count == 0) return;
+            list.BeginPass(0, 0, w, h, false, Color.clear);
+            for (int i = 0; i < labels.Count; i++)
+            {
+                var l = labels[i];
+                int size = l.fontSize > 0 ? l.fontSize : 14;
+                if (!resources.ResolveScreenText(l.text, size, TextAlignment.Left, false, out int tex, out int tw, out int th)) continue;
+                list.AddScreenRect(tex, l.rect.x, l.rect.y, tw, th, new Rect(0f, 0f, 1f, 1f), DrawVertex.Pack(l.color));
+            }
+        }
+
+        /// <summary>Art density: screen pixels per art pixel for the densest camera, in steps of 1/8.
+        /// A change is applied once the size has held still a few frames (a drag-resize settles first).</summary>
+        void EnsureAtlas()
+        {
+            float wanted = WantedDensity();
+            if (atlas.version == 0)
+            {
+                atlas.Build(Sprite.artRoot, wanted);
+                return;
+            }
+            if (Math.Abs(wanted - atlas.density) < 0.001f) { pendingFrames = 0; return; }
+            if (Math.Abs(wanted - pendingDensity) > 0.001f) { pendingDensity = wanted; pendingFrames = 0; return; }
+            if (++pendingFrames < 10) return;
+            BackendLog.Info("Pixel density changed to " + wanted + "; rasterising the art again");
+            atlas.Build(Sprite.artRoot, wanted);
+            pendingFrames = 0;
+        }
+
+        static float WantedDensity()
+        {
+            float best = 0f;
+            var cameras = Camera.allCameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (c == null || !c.isActiveAndEnabled || c.orthographicSize <= 0f) continue;
+                best = Math.Max(best, c.pixelHeight / (2f * c.orthographicSize) / 100f);
+            }
+            if (best <= 0f) best = Screen.height / 10f / 100f;
+            return Math.Clamp(MathF.Round(best * 8f) / 8f, 0.25f, 3f);
+        }
+
+        void TakeDueScreenshots(int frame)
+        {
+            if (screenshots.Count == 0) return;
+            Rlgl.DrawRenderBatchActive();
+            for (int i = screenshots.Count - 1; i >= 0; i--)
+            {
+                if (screenshots[i].frame > frame) continue;
+                Save(screenshots[i].path);
+                screenshots.RemoveAt(i); // no lambda here: it would allocate a closure every frame
+            }
+        }
+
+        /// <summary>Writes the last drawn frame: its draw list is drawn again into the back buffer
+        /// (without presenting it, so input polling is untouched) and read back.</summary>
+        public bool SaveScreenshot(string path)
+        {
+            if (!windowOpen || string.IsNullOrEmpty(path)) return false;
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
+            Raylib_cs.Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            return Save(path);
+        }
+
+        static bool Save(string path)
+        {
+            try
+            {
+                string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                bool ok = Raylib_cs.Raylib.ExportImage(image, path);
+                Raylib_cs.Raylib.UnloadImage(image);
+                if (ok) BackendLog.Info("Screenshot written: " + path);
+                else BackendLog.Warn("Screenshot could not be written: " + path);
+                return ok;
+            }
+            catch (Exception e)
+            {
+                BackendLog.Warn("Screenshot could not be written: " + path + " (" + e.Message + ")");
+                return false;
+            }
+        }
+
+        public void Shutdown()
+        {
+            if (!windowOpen) return;
+            // Screenshots asked for a frame never reached show the last one drawn.
+            foreach (var (_, path) in screenshots) SaveScreenshot(path);
+            screenshots.Clear();
+            AudioOutput.Close();
+            texts.Dispose();
+            atlas.Dispose();
+            textures.ReleaseAll();
+            Raylib_cs.Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+
+namespace Dollhouse.Engine.Raylib
+{
+    /// <summary>The draw-list builder's view of the window's textures: the art atlas and the text cache.</summary>
+    public sealed class RenderResources : IRenderResources
+    {
+        readonly ArtAtlas atlas;
+        readonly TextCache texts;
+
+        public RenderResources(ArtAtlas atlas, TextCache texts)
+        {
+            this.atlas = atlas;
+            this.texts = texts;
+        }
+
+        public int whiteTexture => TextureStore.White;
+
+        public int dotTexture => TextureStore.Dot;
+
+        public void ResolveSprite(Sprite sprite, out int texture, out Rect uv) => atlas.Resolve(sprite, out texture, out uv);
+
+        public bool ResolveText(TextMesh text, float pixelsPerUnit, out int texture, out Rect uv)
+        {
+            texture = TextureStore.White;
+            uv = new Rect(0f, 0f, 1f, 1f);
+            float em = text.emSize;
+            if (string.IsNullOrEmpty(text.text) || !(em > 0f)) return false;
+            int px = TextCache.SnapPixelSize(em * pixelsPerUnit);
+            var align = text.alignment == TextAlignment.Center ? TextShaper.Align.Center
+                : text.alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
+            if (!texts.Get(text.text, px, align, text.lineSpacing, text.fontStyle == FontStyle.Bold, out var entry)) return false;
+            // Raster pixels back to the text's own units, at the snapped size.
+            float unitsPerPixel = em / px;
+            text.measuredSize = new Vector2(entry.width * unitsPerPixel, entry.height * unitsPerPixel);
+            text.measuredText = text.text;
+            texture = entry.texture;
+            return true;
+        }
+
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height)
+        {
+            var align = alignment == TextAlignment.Center ? TextShaper.Align.Center
+                : alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
+            texture = TextureStore.White;
+            width = height = 0;
+            if (!ResolveLabel(text, pixelSize, align, bold, out var entry)) return false;
+            // Rasters come at a snapped size; scale them back to the size asked for.
+            float scale = pixelSize / (float)TextCache.SnapPixelSize(pixelSize);
+            texture = entry.texture;
+            width = (int)MathF.Round(entry.width * scale);
+            height = (int)MathF.Round(entry.height * scale);
+            return true;
+        }
+
+        /// <summary>A label raster for screen-space text (immediate labels, GUI texts).</summary>
+        public bool ResolveLabel(string text, int pixelSize, TextShaper.Align align, bool bold, out TextCache.Entry entry)
+        {
+            entry = default;
+            if (string.IsNullOrEmpty(text)) return false;
+            return texts.Get(text, TextCache.SnapPixelSize(pixelSize), align, 1f, bold, out entry);
+        }
+    }
+}

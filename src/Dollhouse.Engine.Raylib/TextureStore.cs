@@ -1,0 +1,82 @@
+using System.Collections.Generic;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Dollhouse.Engine.Raylib
+{
+    /// <summary>GPU textures by slot number, the ids the draw list carries. Slot 0 is plain white,
+    /// slot 1 a soft dot; freed slots are reused.</summary>
+    public sealed class TextureStore
+    {
+        public const int White = 0;
+        public const int Dot = 1;
+
+        readonly List<Texture2D> textures = new List<Texture2D>();
+        readonly Stack<int> free = new Stack<int>();
+
+        public int Count => textures.Count;
+
+        public void Init()
+        {
+            using (var white = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            {
+                white.Erase(SKColors.White);
+                Add(white);
+            }
+            using var dot = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(dot))
+            {
+                canvas.Clear(SKColors.Transparent);
+                using var shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 31,
+                    new[] { SKColors.White, SKColors.White, new SKColor(255, 255, 255, 0) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+                using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+                canvas.DrawCircle(32, 32, 31, paint);
+            }
+            Add(dot);
+        }
+
+        public Texture2D this[int slot] => textures[slot];
+
+        /// <summary>Uploads a premultiplied RGBA bitmap; returns its slot.</summary>
+        public unsafe int Add(SKBitmap bitmap)
+        {
+            var image = new Image
+            {
+                Data = (void*)bitmap.GetPixels(),
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            if (free.Count > 0)
+            {
+                int slot = free.Pop();
+                textures[slot] = tex;
+                return slot;
+            }
+            textures.Add(tex);
+            return textures.Count - 1;
+        }
+
+        public void Release(int slot)
+        {
+            if (slot <= Dot || slot >= textures.Count || textures[slot].Id == 0) return;
+            Raylib_cs.Raylib.UnloadTexture(textures[slot]);
+            textures[slot] = default;
+            free.Push(slot);
+        }
+
+        public void ReleaseAll()
+        {
+            for (int i = 0; i < textures.Count; i++)
+            {
+                if (textures[i].Id != 0) Raylib_cs.Raylib.UnloadTexture(textures[i]);
+            }
+            textures.Clear();
+            free.Clear();
+        }
+    }
+}

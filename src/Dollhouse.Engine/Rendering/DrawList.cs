@@ -1,0 +1,76 @@
+using System;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>A frame's drawing as plain arrays: camera passes of texture batches of quads
+    /// (four corners each; a triangle repeats its last corner).
+    /// The window backend streams it to the GPU; headless it is built all the same for figures.
+    /// Arrays grow and are reused, so a steady frame allocates nothing.</summary>
+    public sealed class DrawList
+    {
+        public DrawVertex[] vertices = new DrawVertex[8192];
+        public int vertexCount;
+        public DrawBatch[] batches = new DrawBatch[64];
+        public int batchCount;
+        public DrawPass[] passes = new DrawPass[8];
+        public int passCount;
+
+        public void Clear()
+        {
+            vertexCount = 0;
+            batchCount = 0;
+            passCount = 0;
+        }
+
+        public void BeginPass(int x, int y, int width, int height, bool clear, Color background)
+        {
+            if (passCount == passes.Length) Array.Resize(ref passes, passCount * 2);
+            passes[passCount++] = new DrawPass
+            {
+                x = x, y = y, width = width, height = height,
+                clear = clear, background = background,
+                firstBatch = batchCount, batchCount = 0,
+            };
+        }
+
+        /// <summary>Makes sure the open batch uses the texture and has room for more vertices.</summary>
+        void Use(int texture, int extraVertices)
+        {
+            if (passCount == 0) BeginPass(0, 0, 0, 0, false, Color.clear);
+            if (vertexCount + extraVertices > vertices.Length)
+            {
+                Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + extraVertices));
+            }
+            ref var pass = ref passes[passCount - 1];
+            if (pass.batchCount > 0 && batches[batchCount - 1].texture == texture) return;
+            if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
+            batches[batchCount++] = new DrawBatch { texture = texture, firstVertex = vertexCount, vertexCount = 0 };
+            pass.batchCount++;
+        }
+
+        /// <summary>A screen-aligned rectangle in pixels (origin top-left) showing a texture region (y down).</summary>
+        public void AddScreenRect(int texture, float x, float y, float width, float height, Rect uv, uint color)
+        {
+            float u1 = uv.x + uv.width, v1 = uv.y + uv.height;
+            AddQuad(texture,
+                new DrawVertex(x, y, uv.x, uv.y, color),
+                new DrawVertex(x, y + height, uv.x, v1, color),
+                new DrawVertex(x + width, y + height, u1, v1, color),
+                new DrawVertex(x + width, y, u1, uv.y, color));
+        }
+
+        /// <summary>A triangle, kept as a quad whose last corner repeats the third.</summary>
+        public void AddTriangle(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c) => AddQuad(texture, a, b, c, c);
+
+        /// <summary>A quad given corner by corner around its edge.</summary>
+        public void AddQuad(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
+        {
+            Use(texture, 4);
+            vertices[vertexCount++] = a;
+            vertices[vertexCount++] = b;
+            vertices[vertexCount++] = c;
+            vertices[vertexCount++] = d;
+            batches[batchCount - 1].vertexCount += 4;
+        }
+    }
+}

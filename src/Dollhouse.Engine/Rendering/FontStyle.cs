@@ -1,0 +1,8 @@
+namespace Dollhouse.Engine
+{
+    public enum FontStyle
+    {
+        Normal = 0,
+        Bold = 1,
+    }
+}

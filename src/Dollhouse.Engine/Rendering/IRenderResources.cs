@@ -1,0 +1,21 @@
+namespace Dollhouse.Engine
+{
+    /// <summary>Textures as the backend keeps them: atlas slots for sprites, cached rasters for text.</summary>
+    public interface IRenderResources
+    {
+        /// <summary>A texture whose every texel is white, for untextured meshes, trails and particles.</summary>
+        int whiteTexture { get; }
+
+        /// <summary>A soft round dot, for particles.</summary>
+        int dotTexture { get; }
+
+        void ResolveSprite(Sprite sprite, out int texture, out Rect uv);
+
+        /// <summary>The raster of the text at a pixel size; sets the text's measured size in world units
+        /// for the given pixels per unit. False when there is nothing to draw.</summary>
+        bool ResolveText(TextMesh text, float pixelsPerUnit, out int texture, out Rect uv);
+
+        /// <summary>Screen-space text (GUI texts, labels) at a pixel size: its raster and size in pixels.</summary>
+        bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height);
+    }
+}

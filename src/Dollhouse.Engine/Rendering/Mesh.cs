@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>Triangles with per-vertex colour and texture coordinates, in local units.
+    /// Arrays handed in are copied, as an engine mesh does, so callers may reuse theirs.</summary>
+    public class Mesh : EngineObject
+    {
+        Vector3[] vertexArray = Array.Empty<Vector3>();
+        Color[] colorArray = Array.Empty<Color>();
+        Vector2[] uvArray = Array.Empty<Vector2>();
+        int[] triangleArray = Array.Empty<int>();
+        Bounds meshBounds;
+
+        public int vertexCount => vertexArray.Length;
+
+        public Vector3[] vertices
+        {
+            get => (Vector3[])vertexArray.Clone();
+            set { vertexArray = Copy(value); RecalculateBounds(); }
+        }
+
+        /// <summary>Vertex colours; empty means white.</summary>
+        public Color[] colors
+        {
+            get => (Color[])colorArray.Clone();
+            set => colorArray = Copy(value);
+        }
+
+        public Vector2[] uv
+        {
+            get => (Vector2[])uvArray.Clone();
+            set => uvArray = Copy(value);
+        }
+
+        public int[] triangles
+        {
+            get => (int[])triangleArray.Clone();
+            set => triangleArray = Copy(value);
+        }
+
+        public Bounds bounds { get => meshBounds; set => meshBounds = value; }
+
+        // Read-only views for drawing, without copies.
+        public ReadOnlySpan<Vector3> vertexSpan => vertexArray;
+        public ReadOnlySpan<Color> colorSpan => colorArray;
+        public ReadOnlySpan<Vector2> uvSpan => uvArray;
+        public ReadOnlySpan<int> triangleSpan => triangleArray;
+
+        public void SetVertices(List<Vector3> list) { vertexArray = FromList(list, vertexArray); RecalculateBounds(); }
+        public void SetColors(List<Color> list) => colorArray = FromList(list, colorArray);
+        public void SetUVs(int channel, List<Vector2> list) { if (channel == 0) uvArray = FromList(list, uvArray); }
+        public void SetTriangles(List<int> list, int submesh) { if (submesh == 0) triangleArray = FromList(list, triangleArray); }
+        public void SetTriangles(int[] list, int submesh) { if (submesh == 0) triangleArray = Copy(list); }
+
+        public void Clear()
+        {
+            vertexArray = Array.Empty<Vector3>();
+            colorArray = Array.Empty<Color>();
+            uvArray = Array.Empty<Vector2>();
+            triangleArray = Array.Empty<int>();
+            meshBounds = default;
+        }
+
+        public void RecalculateBounds()
+        {
+            if (vertexArray.Length == 0) { meshBounds = default; return; }
+            var b = new Bounds(vertexArray[0], Vector3.zero);
+            for (int i = 1; i < vertexArray.Length; i++) b.Encapsulate(vertexArray[i]);
+            meshBounds = b;
+        }
+
+        /// <summary>Triangles whose indices all fall inside the vertex array (bad ones are skipped when drawn).</summary>
+        public bool IsTriangleValid(int first)
+        {
+            int n = vertexArray.Length;
+            return first + 2 < triangleArray.Length
+                && (uint)triangleArray[first] < (uint)n
+                && (uint)triangleArray[first + 1] < (uint)n
+                && (uint)triangleArray[first + 2] < (uint)n;
+        }
+
+        static T[] Copy<T>(T[] source) => source == null || source.Length == 0 ? Array.Empty<T>() : (T[])source.Clone();
+
+        static T[] FromList<T>(List<T> list, T[] reuse)
+        {
+            if (list == null || list.Count == 0) return Array.Empty<T>();
+            var a = reuse.Length == list.Count ? reuse : new T[list.Count];
+            list.CopyTo(a);
+            return a;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections.Generic;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>Base of everything a camera draws. Enabled renderers keep themselves in one list, so
+    /// building the render queue never searches the scene.</summary>
+    public abstract class Renderer : Component
+    {
+        internal static readonly List<Renderer> enabledRenderers = new List<Renderer>();
+        static int nextSerial;
+
+        static Renderer() => EngineLoop.ResetHooks.Add(ResetAll);
+
+        public int sortingOrder;
+        public int sortingLayerID;
+        public string sortingLayerName = "Default";
+
+        // Enable order, the last sort key, so equal keys keep a stable order.
+        internal int serial;
+        int listIndex = -1;
+        internal int visibleStamp = -1;
+
+        /// <summary>World-space bounds.</summary>
+        public abstract Bounds bounds { get; }
+
+        /// <summary>True when a camera drew it in the last rendered frame.</summary>
+        public bool isVisible => visibleStamp == RenderQueue.frameStamp && visibleStamp >= 0;
+
+        protected internal override void OnEnable()
+        {
+            if (IsListed()) return;
+            serial = nextSerial++;
+            listIndex = enabledRenderers.Count;
+            enabledRenderers.Add(this);
+        }
+
+        protected internal override void OnDisable() => Unlist();
+
+        protected internal override void OnDestroy() => Unlist();
+
+        void Unlist()
+        {
+            if (!IsListed()) return;
+            int last = enabledRenderers.Count - 1;
+            var moved = enabledRenderers[last];
+            enabledRenderers[listIndex] = moved;
+            moved.listIndex = listIndex;
+            enabledRenderers.RemoveAt(last);
+            listIndex = -1;
+        }
+
+        // A cloned renderer may carry its original's index; only the list itself is trusted.
+        bool IsListed() => listIndex >= 0 && listIndex < enabledRenderers.Count && enabledRenderers[listIndex] == this;
+
+        /// <summary>Forgets every renderer (the world was wiped).</summary>
+        public static void ResetAll()
+        {
+            foreach (var r in enabledRenderers) r.listIndex = -1;
+            enabledRenderers.Clear();
+        }
+
+        /// <summary>World bounds of a local rectangle on the z = 0 plane of this transform.</summary>
+        protected Bounds WorldBoundsOf(Bounds local)
+        {
+            var m = transform.localToWorldMatrix;
+            var mn = local.min;
+            var mx = local.max;
+            var b = new Bounds(MatrixMath.Point(m, mn.x, mn.y, mn.z), Vector3.zero);
+            b.Encapsulate(MatrixMath.Point(m, mx.x, mn.y, mn.z));
+            b.Encapsulate(MatrixMath.Point(m, mn.x, mx.y, mn.z));
+            b.Encapsulate(MatrixMath.Point(m, mx.x, mx.y, mn.z));
+            if (mn.z != mx.z)
+            {
+                b.Encapsulate(MatrixMath.Point(m, mn.x, mn.y, mx.z));
+                b.Encapsulate(MatrixMath.Point(m, mx.x, mn.y, mx.z));
+                b.Encapsulate(MatrixMath.Point(m, mn.x, mx.y, mx.z));
+                b.Encapsulate(MatrixMath.Point(m, mx.x, mx.y, mx.z));
+            }
+            return b;
+        }
+    }
+}

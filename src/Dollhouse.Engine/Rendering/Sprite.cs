@@ -1,0 +1,81 @@
+using System.IO;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>A piece of SVG art as the engine sees it: a path under the art folder, a size in world
+    /// units and a pivot. The window backend rasterises the file into an atlas and fills in the
+    /// texture slot; headless, only the size matters, read from the SVG itself.</summary>
+    public class Sprite : EngineObject
+    {
+        /// <summary>Folder that holds the art; art paths are relative to it, without ".svg".</summary>
+        public static string artRoot;
+
+        public string artPath;
+        public float pixelsPerUnit = 100f;
+        /// <summary>Normalised pivot: (0.5, 0.5) is the centre, (0, 0) the bottom-left corner.</summary>
+        public Vector2 pivot = new Vector2(0.5f, 0.5f);
+        /// <summary>Size of the art in SVG pixels.</summary>
+        public Vector2 pixelSize;
+        /// <summary>True when the file was missing or unreadable: the backend shows a placeholder.</summary>
+        public bool isPlaceholder;
+
+        /// <summary>Backend texture slot (-1 until resolved) and region inside it, 0..1, y down.</summary>
+        public int textureId = -1;
+        public Rect textureRect = new Rect(0f, 0f, 1f, 1f);
+        /// <summary>The atlas generation the slot belongs to; a rebuilt atlas re-resolves.</summary>
+        public int textureVersion = -1;
+
+        const float PlaceholderPixels = 100f;
+
+        public Vector2 size => new Vector2(pixelSize.x / pixelsPerUnit, pixelSize.y / pixelsPerUnit);
+
+        public Rect rect => new Rect(0f, 0f, pixelSize.x, pixelSize.y);
+
+        /// <summary>Local bounds in world units around the pivot.</summary>
+        public Bounds bounds
+        {
+            get
+            {
+                var s = size;
+                var center = new Vector3((0.5f - pivot.x) * s.x, (0.5f - pivot.y) * s.y, 0f);
+                return new Bounds(center, new Vector3(s.x, s.y, 0f));
+            }
+        }
+
+        public static string FileFor(string artPath)
+        {
+            if (string.IsNullOrEmpty(artPath)) return null;
+            string root = artRoot ?? "";
+            return Path.Combine(root, artPath.Replace('\\', '/') + ".svg");
+        }
+
+        /// <summary>Builds a sprite for an art path; a missing or unreadable file gives a logged placeholder.</summary>
+        public static Sprite Create(string artPath, float pixelsPerUnit = 100f)
+        {
+            return Create(artPath, pixelsPerUnit, new Vector2(0.5f, 0.5f));
+        }
+
+        public static Sprite Create(string artPath, float pixelsPerUnit, Vector2 pivot)
+        {
+            var sprite = new Sprite
+            {
+                name = artPath,
+                artPath = artPath,
+                pixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f,
+                pivot = pivot,
+            };
+            if (SvgSize.TryRead(FileFor(artPath), out float w, out float h))
+            {
+                sprite.pixelSize = new Vector2(w, h);
+            }
+            else
+            {
+                Debug.LogWarning("Art not found or unreadable: " + artPath + " (showing a placeholder)");
+                sprite.isPlaceholder = true;
+                sprite.pixelSize = new Vector2(PlaceholderPixels, PlaceholderPixels);
+            }
+            return sprite;
+        }
+
+    }
+}

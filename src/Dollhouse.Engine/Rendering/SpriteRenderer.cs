@@ -1,0 +1,40 @@
+namespace Dollhouse.Engine
+{
+    /// <summary>Draws a sprite, tinted and optionally mirrored, at its transform.</summary>
+    public class SpriteRenderer : Renderer, Tweening.IColorTarget
+    {
+        public Sprite sprite;
+        public Color color = Color.white;
+
+        Color Tweening.IColorTarget.color { get => color; set => color = value; }
+        public bool flipX;
+        public bool flipY;
+        public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
+        Vector2 sizeValue;
+
+        /// <summary>Drawn size in units: the sprite's own in Simple mode, settable for the others.</summary>
+        public Vector2 size
+        {
+            get => drawMode == SpriteDrawMode.Simple || (sizeValue.x == 0f && sizeValue.y == 0f)
+                ? (sprite != null ? sprite.size : Vector2.zero)
+                : sizeValue;
+            set => sizeValue = value;
+        }
+
+        /// <summary>The drawn rectangle in local units around the sprite's pivot.</summary>
+        public Bounds localBounds
+        {
+            get
+            {
+                if (sprite == null) return new Bounds(Vector3.zero, Vector3.zero);
+                var s = size;
+                var p = sprite.pivot;
+                return new Bounds(new Vector3((0.5f - p.x) * s.x, (0.5f - p.y) * s.y, 0f), new Vector3(s.x, s.y, 0f));
+            }
+        }
+
+        public override Bounds bounds => sprite == null
+            ? new Bounds(transform.position, Vector3.zero)
+            : WorldBoundsOf(localBounds);
+    }
+}

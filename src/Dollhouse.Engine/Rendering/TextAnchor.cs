@@ -1,0 +1,16 @@
+namespace Dollhouse.Engine
+{
+    /// <summary>Which point of the text block sits at the transform.</summary>
+    public enum TextAnchor
+    {
+        UpperLeft = 0,
+        UpperCenter = 1,
+        UpperRight = 2,
+        MiddleLeft = 3,
+        MiddleCenter = 4,
+        MiddleRight = 5,
+        LowerLeft = 6,
+        LowerCenter = 7,
+        LowerRight = 8,
+    }
+}

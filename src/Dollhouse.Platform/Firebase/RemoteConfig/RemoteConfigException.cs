@@ -1,0 +1,9 @@
+using System;
+
+namespace Firebase.RemoteConfig
+{
+    public sealed class RemoteConfigException : Exception
+    {
+        public RemoteConfigException(string message) : base(message) { }
+    }
+}
