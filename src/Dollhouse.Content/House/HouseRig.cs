@@ -11,6 +11,7 @@ namespace Dollhouse.Content
         public readonly Moving moving;
         public readonly Transform pictures;
         public readonly Transform items;
+        public LiftasManager elevator;
 
         public HouseRig(SceneObject house, Moving moving, Transform pictures, Transform items)
         {
