@@ -25,6 +25,8 @@ namespace Dollhouse.Content
 
             var root = HudBuilder.BuildRoot(out var main, out _);
             var rig = BuildHouse(floor);
+            var zoom = root.GetComponentInChildren<ZoomManager>(true);
+            if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 
             // everything wakes together, as a scene load does: cameras first, then the house
             root.SetActive(true);
