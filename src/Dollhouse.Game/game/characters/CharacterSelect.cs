@@ -44,12 +44,25 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
+            characters = Slotted(characters, nameof(characters));
+            positions = Slotted(positions, nameof(positions));
+            positionsY = Slotted(positionsY, nameof(positionsY));
             for (int i = 0; i < Slots; i++)
             {
                 if (characters[i] != null) continue;
                 characters[i] = SceneObject.Find(s_Names[i]);
                 if (characters[i] == null) Debug.LogWarning("CharacterSelect: \"" + s_Names[i] + "\" not found", this);
             }
+        }
+
+        // a list of the wrong length is padded or cut to the ten slots, never a crash
+        T[] Slotted<T>(T[] values, string what)
+        {
+            if (values != null && values.Length == Slots) return values;
+            Debug.LogWarning("CharacterSelect: " + what + " should have " + Slots + " entries; padded or cut", this);
+            var fixedUp = new T[Slots];
+            if (values != null) System.Array.Copy(values, fixedUp, System.Math.Min(values.Length, Slots));
+            return fixedUp;
         }
 
         protected override void Start()
