@@ -187,5 +187,28 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(plays, lc.audioS.isPlaying);
             Assert.Equal(plays, lc.particles.isEmitting);
         }
+
+        [Fact]
+        public void An_item_taken_off_a_seat_and_put_back_fires_removed_then_seated_and_frees_the_seat_to_move()
+        {
+            var h = new HouseFixture();
+            var chair = CharacterProps.Chair(h.items, "stool", SeatAt);
+            chair.acceptTags = new[] { ItemTag.character, ItemTag.food };
+            chair.parent = chair.sceneObject.AddComponent<Dragable>();
+            var apple = CharacterProps.Apple(h.items, At, Color.red);
+            var events = new List<string>();
+            chair.OnItemDroped += d => events.Add("seated");
+            chair.OnItemRemoved += d => events.Add("removed");
+            h.Start(3);
+            Assert.True(chair.Add(apple, Vector3.zero));
+            Assert.False(chair.parent.active);
+            h.StepSeconds(0.6f);
+            Assert.True(chair.parent.active, "an item does not pin the seat");
+            Assert.Equal(SeatAt.y - apple.bottom, apple.transform.position.y, 3);
+            chair.Remove(apple);
+            Assert.True(chair.Add(apple, Vector3.zero));
+            h.StepSeconds(0.6f);
+            Assert.Equal(new[] { "seated", "removed", "seated" }, events);
+        }
     }
 }

@@ -164,5 +164,22 @@ namespace Dollhouse.Game.Tests
             f.select.Show();
             Assert.True(f.select.On);
         }
+
+        [Fact]
+        public void A_panel_authored_with_short_slot_lists_still_opens()
+        {
+            var f = Build();
+            var panel = HouseFixture.Child(f.h.house, "Second panel", new Vector3(0f, 0f, -4f));
+            panel.SetActive(false);
+            var s = panel.AddComponent<CharacterSelect>();
+            s.positions = new[] { 1f, 2f };
+            s.positionsY = null;
+            s.On = false;
+            panel.SetActive(true);
+            f.h.Steps(1);
+            s.Show();
+            Assert.True(s.On);
+            Assert.Equal(CharacterSelect.Slots, s.positions.Length);
+        }
     }
 }
