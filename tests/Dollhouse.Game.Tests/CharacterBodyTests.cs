@@ -162,5 +162,19 @@ namespace Dollhouse.Game.Tests
             h.StepSeconds(2.1f);
             Assert.False(f.character.disableSounds);
         }
+
+        [Fact]
+        public void A_figure_built_in_a_live_house_still_wakes_when_picked_up()
+        {
+            var h = new HouseFixture();
+            h.Start(3);
+            var f = CharacterFigure.Build(h.items, "Character dad", At); // its draggable wakes before the body exists
+            h.Steps(1);
+            f.character.LayDown(true);
+            Assert.True(f.eyes.isSleeping);
+            h.World("down", 1, At.x, At.y);
+            Assert.False(f.eyes.isSleeping);
+            Assert.True(f.character.animateMovement);
+        }
     }
 }
