@@ -5,6 +5,13 @@ namespace Dollhouse.Game.Tests
 {
     public class CharacterBodyTests
     {
+        /// <summary>Stands in for a book: the hands open and close it by message.</summary>
+        sealed class BookLook : Component
+        {
+            public bool open;
+            public void InHand(bool value) => open = value;
+        }
+
         static readonly Vector3 At = new Vector3(4f, -1.6f, 0f);
 
         static (HouseFixture h, CharacterFigure f) Standing()
@@ -83,22 +90,25 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
-        public void An_item_dropped_on_a_hand_is_held_and_a_second_one_drops_the_first_at_the_feet()
+        public void An_item_dropped_on_a_hand_is_held_and_a_second_one_drops_the_first_closed_at_the_feet()
         {
             var (h, f) = Standing();
             var first = CharacterProps.Apple(h.items, new Vector3(8f, -2.4f, 0f), Color.red);
             var second = CharacterProps.Apple(h.items, new Vector3(10f, -2.4f, 0f), Color.green);
+            var book = first.sceneObject.AddComponent<BookLook>();
             h.Start(3);
             h.StepSeconds(0.5f);
             var hand = f.World(CharacterFigure.RightHandAt);
             h.Drag(1, first.transform.position, hand - new Vector3(0f, 0.3f, 0f));
             Assert.Same(f.character, first.holder);
             Assert.Same(first, f.character.rightHandObject);
+            Assert.True(book.open);
             h.StepSeconds(0.5f);
 
             h.Drag(1, second.transform.position, hand - new Vector3(0f, 0.3f, 0f));
             Assert.Same(second, f.character.rightHandObject);
             Assert.Null(first.holder);
+            Assert.False(book.open);
             Assert.NotSame(f.so.transform, first.transform.parent);
             h.StepSeconds(1.5f);
             float feet = At.y + f.drg.bottom;

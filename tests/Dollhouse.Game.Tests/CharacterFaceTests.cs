@@ -251,5 +251,23 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(0.99f, g.amount, 5);
             Assert.Equal(new Color32(129, 0, 0, 255).ToString(), g.color.ToString());
         }
+
+        [Theory]
+        [InlineData("towel", "smile")]
+        [InlineData("sponge", "smile")]
+        [InlineData("colorspray", "no")]
+        [InlineData("tooth", "neutral")]   // brushing shows nothing until the brush leaves
+        [InlineData("ball", "neutral")]    // not a head tool
+        public void Tools_on_the_head_bring_their_faces(string id, string face)
+        {
+            var (h, f) = Standing();
+            var tool = HouseFixture.Item(h.items, "tool", new Vector3(8f, -2.4f, 0f), new Vector2(0.3f, 0.3f), ItemTag.small);
+            tool.id = id;
+            f.headArea.AcceptIds = new[] { "towel", "sponge", "colorspray", "tooth", "ball" };
+            h.Start(3);
+            f.headArea.Trig(tool);
+            var expected = face == "smile" ? f.mouth.mouthSmileSprite : face == "no" ? f.mouth.mouthEatingSprite : f.mouth.mouthNeutralSprite;
+            Assert.Same(expected, f.mouth.mouthSprite.sprite);
+        }
     }
 }
