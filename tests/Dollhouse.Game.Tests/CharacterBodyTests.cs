@@ -186,5 +186,24 @@ namespace Dollhouse.Game.Tests
             Assert.False(f.eyes.isSleeping);
             Assert.True(f.character.animateMovement);
         }
+
+        [Fact]
+        public void An_item_preset_in_a_hand_is_held_from_the_start_and_follows_a_carried_figure()
+        {
+            var (h, f) = Standing();
+            var cup = CharacterProps.Apple(f.so, At + CharacterFigure.LeftHandAt, Color.white);
+            f.character.leftHandObject = cup;
+            h.Start(3);
+            Assert.Same(f.character, cup.holder);
+            Assert.Same(h.items.transform, cup.defParent);
+            Assert.True(f.character.leftHandSul.GetComponentInChildren<SpriteRenderer>(true).enabled);
+            h.StepSeconds(0.5f);
+            h.World("down", 1, At.x, At.y);
+            h.World("move", 1, At.x + 2f, At.y + 1f);
+            var grip = f.character.left_arm.transform.position;
+            Assert.Equal(grip.x, cup.transform.position.x, 3);
+            Assert.Equal(grip.y, cup.transform.position.y, 3);
+            Assert.True(cup.transform.position.z < f.Position.z, "held in front of the figure");
+        }
     }
 }

@@ -317,9 +317,13 @@ namespace Dollhouse.Game
 
         public virtual void Move()
         {
-            if (allBoxes == null) return;
-            for (int i = 0; i < allBoxes.Count; i++)
-                if (allBoxes[i] != null) allBoxes[i].Move();
+            if (allBoxes != null)
+                for (int i = 0; i < allBoxes.Count; i++)
+                    if (allBoxes[i] != null) allBoxes[i].Move();
+            // the hands' items keep up with a carried figure in the same frame, not the next
+            float z = transform.position.z;
+            HoldAtGrip(leftHandObject, left_arm, z);
+            HoldAtGrip(rightHandObject, right_arm, z);
         }
 
         public virtual void SetFloor(Rect newFloor)
