@@ -10,6 +10,7 @@ namespace Dollhouse.Game.Tests
             var apple = HouseFixture.Item(parent, "apple", pos, new Vector2(0.3f, 0.3f), ItemTag.food, ItemTag.small);
             apple.id = "apple";
             apple.sceneObject.AddComponent<SpriteRenderer>().color = tint;
+            apple.color = tint;
             return apple;
         }
 
