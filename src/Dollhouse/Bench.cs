@@ -27,6 +27,8 @@ namespace Dollhouse
             RenderHook = FrameDrawer.SubmitHeadless;
             Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
             Dispatch();
+            AdaptiveTweens();
+            Colliders();
             foreach (var figure in ExtraFigures) figure();
             Session(o);
             return 0;
@@ -57,6 +59,54 @@ namespace Dollhouse
             }
             Print("1000 objects, frame-step dispatch", update, "ms");
             Print("1000 objects, bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>500 objects gliding with the adaptive tween engine, never arriving during the run.</summary>
+        static void AdaptiveTweens()
+        {
+            Fresh();
+            for (int i = 0; i < 500; i++)
+            {
+                var so = new SceneObject("panel " + i);
+                Vantoro.Services.Utils.TweenAdaptive.Begin(so)
+                    .New<Vantoro.Services.Utils.LocalPositionTA>().Set(new Vector3(1000f, i, 0f), 1000f).SmoothOut(0.2f).SmoothIn(10f).Next()
+                    .Go();
+            }
+            var late = new List<double>();
+            var bytes = new List<double>();
+            for (int f = 0; f < 400; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                EngineLoop.Step();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 100) continue;
+                late.Add(EngineLoop.LastLateUpdateSeconds * 1000.0);
+                bytes.Add(b - a);
+            }
+            Print("500 adaptive tweens, per frame", late, "ms");
+            Print("500 adaptive tweens, bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>1000 colliders spread like a house's items: the queries a drag makes.</summary>
+        static void Colliders()
+        {
+            Fresh();
+            var rng = new System.Random(11);
+            for (int i = 0; i < 1000; i++)
+            {
+                var so = new SceneObject("item " + i);
+                so.transform.position = new Vector3((float)rng.NextDouble() * 28f, (float)rng.NextDouble() * 27.2f, 0f);
+                if (i % 3 == 0) so.AddComponent<CircleCollider2D>().radius = 0.15f + (float)rng.NextDouble() * 0.85f;
+                else so.AddComponent<BoxCollider2D>().size = new Vector2(0.3f + (float)rng.NextDouble() * 1.7f, 0.3f + (float)rng.NextDouble() * 1.7f);
+            }
+            EngineLoop.Step();
+            var hits = new RaycastHit2D[32];
+            int k = 0;
+            Vector2 P() { k = (k * 1103515245 + 12345) & 0x7fffffff; return new Vector2(k % 2800 / 100f, k / 2800 % 2720 / 100f); }
+            Micro("1000 colliders: point ray", 2000, () => Physics2D.Raycast(P(), Vector2.zero, 20f, -5121));
+            Micro("1000 colliders: OverlapPoint", 2000, () => Physics2D.OverlapPoint(P()));
+            Micro("1000 colliders: RaycastAll 5 units down", 1000, () => Physics2D.RaycastAll(P(), Vector2.down, 5f));
+            Micro("1000 colliders: RaycastNonAlloc 5 units down", 1000, () => Physics2D.RaycastNonAlloc(P(), Vector2.down, hits, 5f));
         }
 
         static void Session(EngineOptions o)

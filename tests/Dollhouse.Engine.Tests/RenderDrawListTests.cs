@@ -104,6 +104,26 @@ namespace Dollhouse.Engine.Tests
         }
 
         [Fact]
+        public void Live_particles_draw_as_camera_facing_quads_of_their_size()
+        {
+            var o = new SceneObject("sparkles", typeof(ParticleSystem), typeof(ParticleSystemRenderer));
+            var ps = o.GetComponent<ParticleSystem>();
+            ps.main.startSize = new ParticleSystem.MinMaxCurve(1f);
+            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0f);
+            ps.main.gravityModifier = 0f;
+            ps.emission.enabled = false;
+            ps.Emit(3);
+            Assert.Equal(3, ps.particleCount);
+            var list = Draw().list;
+            Assert.Equal(12, list.vertexCount);
+            Extent(list, 0, out float w, out float h);
+            Assert.Equal(72f, w, 1); // one unit at 72 px per unit
+            Assert.Equal(72f, h, 1);
+            ps.Clear();
+            Assert.Equal(0, Draw().list.vertexCount);
+        }
+
+        [Fact]
         public void Trail_records_its_path_and_forgets_old_points()
         {
             var o = new SceneObject("trail", typeof(TrailRenderer));

@@ -22,6 +22,8 @@ namespace Dollhouse.Engine
         /// <summary>Engine parts hook their own per-frame work in here (tween steps, physics sync, the mixer clock).</summary>
         public static readonly List<Action> FrameStartHooks = new List<Action>();
         public static readonly List<Action> FixedStepHooks = new List<Action>();
+        /// <summary>After Update and the task continuations, before LateUpdate: animation players write their poses here.</summary>
+        public static readonly List<Action> PostUpdateHooks = new List<Action>();
         public static readonly List<Action> PostLateUpdateHooks = new List<Action>();
         public static readonly List<Action> PreRenderHooks = new List<Action>();
         public static readonly List<Action> EndOfFrameHooks = new List<Action>();
@@ -131,6 +133,7 @@ namespace Dollhouse.Engine
             World.RunPhase(World.s_Update, World.CallKind.Update);
             Frame.Pump();
             Invoker.Run();
+            RunHooks(PostUpdateHooks);
             long t3 = Stopwatch.GetTimestamp();
             World.RunPhase(World.s_LateUpdate, World.CallKind.LateUpdate);
             RunHooks(PostLateUpdateHooks);

@@ -23,6 +23,7 @@ namespace Dollhouse.Engine
                 Debug.LogError("Instantiate: the original is missing");
                 return null;
             }
+            if (original is IAssetCopy asset) return (T)asset.CopyAsset();
             SceneObject srcRoot = original as SceneObject ?? (original as Component)?.sceneObject;
             if (srcRoot == null) return null;
 

@@ -22,6 +22,11 @@ namespace Dollhouse.Engine
 
         public bool hasChanged { get; set; } = true;
 
+        // Bumped whenever the world placement may have changed; collider caches compare these
+        // rather than hasChanged, which game code is free to clear.
+        internal int m_Version;
+        internal static int s_AnyVersion;
+
         // ---- hierarchy ----
 
         public Transform parent
@@ -57,18 +62,7 @@ namespace Dollhouse.Engine
             Quaternion wr = default;
             if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
-            if (m_Parent != null) m_Parent.m_Children.Remove(this);
-            else sceneObject.scene?.RemoveRoot(this);
-
-            m_Parent = newParent;
-            if (newParent != null)
-            {
-                newParent.m_Children.Add(this);
-                if (sceneObject.scene != newParent.sceneObject.scene) sceneObject.SetSceneRecursive(newParent.sceneObject.scene);
-            }
-            else sceneObject.scene?.AddRoot(this);
-
-            MarkDirty();
+            SetParentSilently(newParent);
             if (worldPositionStays)
             {
                 position = wp;
@@ -284,6 +278,8 @@ namespace Dollhouse.Engine
             hasChanged = true;
             if (m_Dirty) return;
             m_Dirty = true;
+            m_Version++;
+            s_AnyVersion++;
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -292,6 +288,8 @@ namespace Dollhouse.Engine
             hasChanged = true;
             if (m_Dirty) return;
             m_Dirty = true;
+            m_Version++;
+            s_AnyVersion++;
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

@@ -219,6 +219,7 @@ namespace Dollhouse.Engine
             if (obj is Transform t) obj = t.sceneObject; // a transform goes with its object
             if (obj is SceneObject so) DestroyObject(so, true);
             else if (obj is Component c) DestroyComponent(c);
+            else obj.m_Destroyed = true; // assets (clips, sprites) have nothing to tear down
             s_NeedsCompact = true;
         }
 

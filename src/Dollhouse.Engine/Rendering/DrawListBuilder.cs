@@ -53,9 +53,11 @@ namespace Dollhouse.Engine
                     case TextMesh t: AppendText(t, list); break;
                     case MeshRenderer m: AppendMesh(m, list); break;
                     case TrailRenderer tr: AppendTrail(tr, list); break;
+                    case ParticleSystemRenderer pr: AppendParticles(pr, list); break;
                     default: drawOther?.Invoke(this, list, r); break;
                 }
             }
+            GuiOverlay.AppendForCamera(list, this, camera);
         }
 
         static bool ClearsColor(Camera camera) => camera.clearFlags == CameraClearFlags.SolidColor || camera.clearFlags == CameraClearFlags.Skybox;
@@ -93,6 +95,35 @@ namespace Dollhouse.Engine
                 Vertex(m, x0, y0, 0f, u0, vBottom, color),
                 Vertex(m, x1, y0, 0f, u1, vBottom, color),
                 Vertex(m, x1, y1, 0f, u1, vTop, color));
+        }
+
+        /// <summary>Each live particle as a quad facing the camera, in its own colour, size and turn.</summary>
+        void AppendParticles(ParticleSystemRenderer pr, DrawList list)
+        {
+            var ps = pr.system;
+            if (ps == null || ps.particleCount == 0) return;
+            int tex;
+            Rect uv = new Rect(0f, 0f, 1f, 1f);
+            if (pr.renderShape == ParticleRenderShape.Sprite && pr.sprite != null) resources.ResolveSprite(pr.sprite, out tex, out uv);
+            else tex = pr.renderShape == ParticleRenderShape.Square ? resources.whiteTexture : resources.dotTexture;
+            var p = ps.particles;
+            for (int i = 0; i < ps.particleCount; i++)
+            {
+                ref var q = ref p[i];
+                if (q.color.a <= 0f || q.size <= 0f) continue;
+                var c = MatrixMath.Point(worldToCamera, q.position.x, q.position.y, q.position.z);
+                float cx = offsetX + c.x * scaleX, cy = offsetY - c.y * scaleY;
+                float h = q.size * 0.5f * scaleY;
+                float rad = -q.rotation * Mathf.Deg2Rad; // screen y points down
+                float cs = System.MathF.Cos(rad) * h, sn = System.MathF.Sin(rad) * h;
+                uint col = DrawVertex.Pack(q.color);
+                float u0 = uv.x, u1 = uv.x + uv.width, v0 = uv.y, v1 = uv.y + uv.height;
+                list.AddQuad(tex,
+                    new DrawVertex(cx + (-cs + sn), cy + (-sn - cs), u0, v0, col),
+                    new DrawVertex(cx + (-cs - sn), cy + (-sn + cs), u0, v1, col),
+                    new DrawVertex(cx + (cs - sn), cy + (sn + cs), u1, v1, col),
+                    new DrawVertex(cx + (cs + sn), cy + (sn - cs), u1, v0, col));
+            }
         }
 
         void AppendSprite(SpriteRenderer s, DrawList list)
