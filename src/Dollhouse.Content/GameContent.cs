@@ -20,6 +20,7 @@ namespace Dollhouse.Content
             SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
             ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
             HouseContent.Register();
+            UiSounds.Register();
         }
     }
 }
