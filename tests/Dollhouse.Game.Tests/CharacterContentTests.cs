@@ -202,6 +202,56 @@ namespace Dollhouse.Game.Tests
             DragDropTests.Near(boy.transform.position + offset, hat.transform.position, 1);
         }
 
+        [Theory]
+        [InlineData(0.5f, false)]
+        [InlineData(1.5f, true)]
+        public void Juice_held_to_the_face_is_drunk_with_an_open_mouth_and_a_long_drink_ends_with_a_sigh(float seconds, bool sighs)
+        {
+            var h = NewHouse();
+            var mum = Put(h, "mum", 2f);
+            var juice = Prop(h, "glass", 5f);
+            h.Start(3);
+            h.StepSeconds(2.1f); // figures are mute for their first two seconds
+            var mouth = mum.GetComponentInChildren<Mouth>();
+            var head = mouth.transform.parent.sceneObject.GetComponent<Glass>();
+            var glass = juice.GetComponent<Glass>();
+            float before = glass.getAmount();
+            var m = mouth.transform.position;
+            var a = juice.transform.position;
+            h.World("down", 1, a.x, a.y);
+            int frames = Mathf.CeilToInt(seconds / 0.02f);
+            for (int i = 0; i < frames; i++) h.World("move", 1, m.x + 0.05f * (i % 2), m.y - 0.3f);
+            Assert.True(head.isGettingWater);
+            Assert.Same(mouth.mouthOpenSprite, mouth.mouthSprite.sprite);
+            Assert.True(mouth.audioSource.isPlaying);
+            Assert.True(glass.getAmount() < before);
+            h.World("move", 1, a.x, a.y);
+            h.Steps(10);
+            Assert.False(head.isGettingWater);
+            Assert.Same(mouth.mouthNeutralSprite, mouth.mouthSprite.sprite);
+            Assert.Equal(sighs, mouth.audioSource.isPlaying);
+            h.World("up", 1, a.x, a.y);
+        }
+
+        [Fact]
+        public void Juice_poured_into_an_empty_cup_fills_it_and_takes_its_colour()
+        {
+            var h = NewHouse();
+            var juice = Prop(h, "glass", 5f);
+            var cup = Prop(h, "cup_blue", 2f).GetComponent<Glass>();
+            h.Start(3);
+            h.Steps(3);
+            Assert.Equal(0f, cup.getAmount());
+            var a = juice.transform.position;
+            var c = cup.transform.position;
+            h.World("down", 1, a.x, a.y);
+            for (int i = 0; i < 25; i++) h.World("move", 1, c.x + 0.05f * (i % 2), c.y - 0.3f + 0.1f);
+            h.World("up", 1, a.x, a.y + 1f);
+            Assert.True(cup.getAmount() > 0f);
+            var colour = cup.color;
+            Assert.Equal((255, 160, 40), (colour.r, colour.g, colour.b));
+        }
+
         [Fact]
         public void The_family_moves_in_seated_and_in_bed_where_their_house_provides_no_furniture_of_its_own()
         {
