@@ -19,6 +19,7 @@ namespace Dollhouse.Content
             s_Registered = true;
             SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
             ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
+            HouseContent.Register();
         }
     }
 }

@@ -44,6 +44,7 @@ namespace Dollhouse.Game
 
         readonly List<SpriteRenderer> m_Renderers = new List<SpriteRenderer>(4);
         bool m_Subscribed;
+        bool m_Report;
 
         bool IDragCharacter.animateMovement { get => animateMovement; set => animateMovement = value; }
         bool IDragCharacter.isTakingItems { get => isTakingItems; set => isTakingItems = value; }
@@ -53,28 +54,40 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            leftHand = Child("HandLeft");
-            rightHand = Child("HandRight");
-            leftHandSul = Child("HandLeft_sulenkta");
-            rightHandSul = Child("HandRight_sulenkta");
-            left_arm = Child("HandLeft_sulenkta/arm");
-            right_arm = Child("HandRight_sulenkta/arm");
-            leftLeg = Child("LegLeft");
-            rightLeg = Child("LegRight");
-            leftLegSul = Child("LegLeft_sulenkta");
-            rightLegSul = Child("LegRight_sulenkta");
-            var sleep = Child("Char Particles/Particle System Sleeping");
-            if (sleep != null) sleepParticles = sleep.GetComponent<ParticleSystem>();
-            if (mouth == null) mouth = GetComponentInChildren<Mouth>(true);
-            if (mouth == null) Debug.LogWarning("Character: " + name + " has no Mouth in its children", this);
+            FindParts(false);
             FindDragable();
             lastPosition = transform.position;
             DisableSoundsForTime(2f);
         }
 
+        /// <summary>Finds the limbs by path; a figure assembled after this body woke gets a second look at start.</summary>
+        void FindParts(bool report)
+        {
+            m_Report = report;
+            if (leftHand == null) leftHand = Child("HandLeft");
+            if (rightHand == null) rightHand = Child("HandRight");
+            if (leftHandSul == null) leftHandSul = Child("HandLeft_sulenkta");
+            if (rightHandSul == null) rightHandSul = Child("HandRight_sulenkta");
+            if (left_arm == null) left_arm = Child("HandLeft_sulenkta/arm");
+            if (right_arm == null) right_arm = Child("HandRight_sulenkta/arm");
+            if (leftLeg == null) leftLeg = Child("LegLeft");
+            if (rightLeg == null) rightLeg = Child("LegRight");
+            if (leftLegSul == null) leftLegSul = Child("LegLeft_sulenkta");
+            if (rightLegSul == null) rightLegSul = Child("LegRight_sulenkta");
+            if (sleepParticles == null)
+            {
+                var sleep = Child("Char Particles/Particle System Sleeping");
+                if (sleep != null) sleepParticles = sleep.GetComponent<ParticleSystem>();
+            }
+            if (mouth == null) mouth = GetComponentInChildren<Mouth>(true);
+            if (mouth == null && report) Debug.LogWarning("Character: " + name + " has no Mouth in its children", this);
+        }
+
         void FindDragable()
         {
             if (thisDragable == null) thisDragable = GetComponent<Dragable>();
+            // a draggable that woke before this body was added has not met it yet
+            if (thisDragable != null && thisDragable.charakter == null) thisDragable.charakter = this;
             if (thisDragable != null && !m_Subscribed)
             {
                 thisDragable.OnThisPickedUp += OnPickedUp;
@@ -90,7 +103,7 @@ namespace Dollhouse.Game
             var t = transform.Find(path);
             if (t == null)
             {
-                Debug.LogWarning("Character: " + name + " has no child \"" + path + "\"", this);
+                if (m_Report) Debug.LogWarning("Character: " + name + " has no child \"" + path + "\"", this);
                 return null;
             }
             return t.sceneObject;
@@ -98,6 +111,7 @@ namespace Dollhouse.Game
 
         protected override void Start()
         {
+            FindParts(true);
             FindDragable();
             if (leftHand != null) leftHandCollider = leftHand.GetComponent<Collider2D>();
             if (rightHand != null) rightHandCollider = rightHand.GetComponent<Collider2D>();
@@ -303,9 +317,13 @@ namespace Dollhouse.Game
 
         public virtual void Move()
         {
-            if (allBoxes == null) return;
-            for (int i = 0; i < allBoxes.Count; i++)
-                if (allBoxes[i] != null) allBoxes[i].Move();
+            if (allBoxes != null)
+                for (int i = 0; i < allBoxes.Count; i++)
+                    if (allBoxes[i] != null) allBoxes[i].Move();
+            // the hands' items keep up with a carried figure in the same frame, not the next
+            float z = transform.position.z;
+            HoldAtGrip(leftHandObject, left_arm, z);
+            HoldAtGrip(rightHandObject, right_arm, z);
         }
 
         public virtual void SetFloor(Rect newFloor)
@@ -448,7 +466,8 @@ namespace Dollhouse.Game
         {
             if (ps == null) return;
             ps.emission.enabled = on;
-            if (on && !ps.isPlaying) ps.Play();
+            if (on && !ps.isEmitting) ps.Play();
+            else if (!on && ps.isEmitting) ps.Stop(true, ParticleSystemStopBehavior.StopEmitting);
         }
     }
 }

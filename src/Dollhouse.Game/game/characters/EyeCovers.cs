@@ -11,16 +11,18 @@ namespace Dollhouse.Game
         public bool isClosed;
         public bool isSleeping;
 
-        protected override void Awake()
+        protected override void Awake() => FindLids(false);
+
+        void FindLids(bool report)
         {
-            if (left_eye == null) left_eye = Lid("eye_cover_l");
-            if (right_eye == null) right_eye = Lid("eye_cover_r");
+            if (left_eye == null) left_eye = Lid("eye_cover_l", report);
+            if (right_eye == null) right_eye = Lid("eye_cover_r", report);
         }
 
-        SceneObject Lid(string childName)
+        SceneObject Lid(string childName, bool report)
         {
             var t = FindDeep(transform, childName);
-            if (t == null) Debug.LogWarning("EyeCovers: " + name + " has no \"" + childName + "\"", this);
+            if (t == null && report) Debug.LogWarning("EyeCovers: " + name + " has no \"" + childName + "\"", this);
             return t != null ? t.sceneObject : null;
         }
 
@@ -38,6 +40,7 @@ namespace Dollhouse.Game
 
         protected override void Start()
         {
+            FindLids(true);
             ShowLids(false);
             // each figure blinks on its own rhythm
             float first = Random.Range(1, 5);

@@ -1,0 +1,8 @@
+namespace Dollhouse.Engine.UI
+{
+    /// <summary>A drag ended over this object.</summary>
+    public interface IDropHandler : IEventSystemHandler
+    {
+        void OnDrop(PointerEventData eventData);
+    }
+}

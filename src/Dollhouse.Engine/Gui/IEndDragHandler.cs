@@ -1,0 +1,8 @@
+namespace Dollhouse.Engine.UI
+{
+    /// <summary>The dragging pointer was lifted.</summary>
+    public interface IEndDragHandler : IEventSystemHandler
+    {
+        void OnEndDrag(PointerEventData eventData);
+    }
+}

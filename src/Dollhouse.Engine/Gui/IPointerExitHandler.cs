@@ -1,0 +1,8 @@
+namespace Dollhouse.Engine.UI
+{
+    /// <summary>The pointer left this object and its children.</summary>
+    public interface IPointerExitHandler : IEventSystemHandler
+    {
+        void OnPointerExit(PointerEventData eventData);
+    }
+}

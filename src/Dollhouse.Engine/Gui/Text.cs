@@ -1,0 +1,36 @@
+namespace Dollhouse.Engine.UI
+{
+    /// <summary>
+    /// A text laid out inside the rectangle. The window backend shapes and draws it; fontSize is in
+    /// canvas units. With resizeTextForBestFit the backend picks the largest size between
+    /// resizeTextMinSize and resizeTextMaxSize that fits.
+    /// </summary>
+    public class Text : Graphic
+    {
+        [SerializeField] string m_Text = "";
+
+        public int fontSize = 14;
+        public TextAnchor alignment = TextAnchor.UpperLeft;
+        public FontStyle fontStyle = FontStyle.Normal;
+        public float lineSpacing = 1f;
+        public bool resizeTextForBestFit;
+        public int resizeTextMinSize = 10;
+        public int resizeTextMaxSize = 40;
+        /// <summary>Font family name; null uses the default font.</summary>
+        public string font;
+
+        public Text() { color = new Color(0.196f, 0.196f, 0.196f, 1f); }
+
+        public string text
+        {
+            get => m_Text;
+            set
+            {
+                var v = value ?? "";
+                if (v == m_Text) return;
+                m_Text = v;
+                SetAllDirty();
+            }
+        }
+    }
+}
