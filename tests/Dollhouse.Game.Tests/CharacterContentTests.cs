@@ -253,6 +253,34 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void The_strip_shows_exactly_the_figures_of_other_floors_and_sends_them_back_to_their_beds_and_seats()
+        {
+            var h = NewHouse();
+            var strip = CharacterContent.Populate(h.house, h.main.transform);
+            h.Start(3);
+            h.StepSeconds(1.2f);
+            var family = new List<Character>();
+            h.items.GetComponentsInChildren(family, true);
+            strip.Show();
+            h.StepSeconds(0.6f);
+            foreach (var c in family)
+            {
+                bool elsewhere = h.moving.getFloorUnderPoint(c.GetComponent<Dragable>().defPosition) != 3;
+                Assert.Equal(elsewhere, ReferenceEquals(c.GetComponent<Dragable>().holder, strip));
+                Assert.Equal(elsewhere, c.transform.parent == strip.Paper.transform);
+            }
+            var grandpa = Find(family, "grandpa");
+            Assert.False(grandpa.eyecovers.isSleeping);
+
+            h.StepSeconds(10.5f); // nobody touched it: it closes by itself
+            Assert.False(strip.On);
+            h.StepSeconds(1f);
+            Assert.True(grandpa.GetComponent<Dragable>().holder is Bed);
+            Assert.True(grandpa.eyecovers.isSleeping);
+            Assert.True(Find(family, "dad").GetComponent<Dragable>().holder is Chair);
+        }
+
+        [Fact]
         public void The_family_moves_in_seated_and_in_bed_where_their_house_provides_no_furniture_of_its_own()
         {
             var h = NewHouse();

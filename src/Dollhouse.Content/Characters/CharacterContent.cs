@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Dollhouse.Engine;
 using Dollhouse.Game;
 
@@ -33,15 +34,17 @@ namespace Dollhouse.Content
         static float Stand(int floor) => Center(floor) - 2.45f;
         static float Rest(int floor) => Center(floor) - 2.6f;
 
-        /// <summary>Adds the family to a built house (its root, the object holding "AllObjects").</summary>
-        public static void Populate(SceneObject house)
+        /// <summary>Adds the family to a built house (its root, the object holding "AllObjects"), and the
+        /// character strip under <paramref name="mainCamera"/> when one is given.</summary>
+        public static CharacterSelect Populate(SceneObject house, Transform mainCamera = null)
         {
             if (house == null)
             {
                 Debug.LogWarning("CharacterContent: no house to put the family in");
-                return;
+                return null;
             }
             Register();
+            s_Placed.Clear();
             var found = house.transform.Find(ItemsName);
             var items = found != null ? found : house.transform;
 
@@ -79,7 +82,13 @@ namespace Dollhouse.Content
             LayIn(SeatsAndBeds.Bed(dogBasket, "basket", new Vector3(18.9f, Stand(0) + 0.7f, HolderZ - 0.5f), new Vector2(18.6f, Stand(0) + 0.45f), new Vector2(1.5f, 0.55f)), Figure(items, "dog"));
 
             Props(items);
+            if (mainCamera == null) return null;
+            var family = new SceneObject[Voices.Figures.Length];
+            for (int i = 0; i < family.Length; i++) family[i] = s_Placed.TryGetValue(Voices.Figures[i], out var f) ? f : null;
+            return CharacterStrip.Build(mainCamera, family);
         }
+
+        static readonly Dictionary<string, SceneObject> s_Placed = new Dictionary<string, SceneObject>();
 
         static void LayIn(Bed bed, Dragable figure) => SeatsAndBeds.LayIn(bed, figure);
 
@@ -106,6 +115,7 @@ namespace Dollhouse.Content
             if (template == null) return null;
             var so = EngineObject.Instantiate(template, items);
             so.name = FigureBuilder.NamePrefix + figure;
+            s_Placed[figure] = so;
             return so.GetComponent<Dragable>();
         }
 
