@@ -281,6 +281,52 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void In_the_real_house_the_family_takes_its_furniture_and_runs_without_a_warning()
+        {
+            EngineLoop.Reset();
+            var problems = new List<string>();
+            void Note(LogLevel level, string text, object ctx)
+            {
+                if (level >= LogLevel.Warning) problems.Add(level + ": " + text);
+            }
+            Debug.LogWritten += Note;
+            try
+            {
+                EngineLoop.Init(new HeadlessBackend(), new EngineOptions { Headless = true, Scene = "Family House", Floor = 3 });
+                Debug.Quiet = true;
+                HouseContent.Register();
+                // the Game scene's own steps, with the family added before the house wakes
+                SceneManager.Register("Family House", scene =>
+                {
+                    var root = HudBuilder.BuildRoot(out var main, out _);
+                    var rig = GameScene.BuildHouse(3);
+                    CharacterContent.Populate(rig.house, main.transform);
+                    root.SetActive(true);
+                    rig.house.SetActive(true);
+                    rig.moving.Starting(3, HouseLayout.HintForCameraX(GameScene.StartCameraX));
+                });
+                SceneManager.LoadScene("Family House");
+                for (int i = 0; i < 150; i++) EngineLoop.Step();
+                var all = new List<Dragable>();
+                SceneObject.FindObjectsOfType(all, true);
+                foreach (var d in all) if (d.transform.position.y < -26f) problems.Add(d.name + " fell out of the house to " + d.transform.position);
+                Assert.Empty(problems);
+
+                var items = SceneObject.Find("House").transform.Find(GameScene.ItemsName);
+                var family = new List<Character>();
+                items.sceneObject.GetComponentsInChildren(family, true);
+                Assert.Equal(10, family.Count);
+                Assert.True(Find(family, "boy").transform.parent == items.Find("bed_kid_blue") || Find(family, "boy").GetComponent<Dragable>().holder is Bed);
+                Assert.True(Find(family, "boy").eyecovers.isSleeping);
+                Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
+                Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
+                Assert.True(Find(family, "grandma").GetComponent<Dragable>().holder is Chair);
+                Assert.NotNull(SceneObject.Find(CharacterStrip.PaperName));
+            }
+            finally { Debug.LogWritten -= Note; }
+        }
+
+        [Fact]
         public void The_family_moves_in_seated_and_in_bed_where_their_house_provides_no_furniture_of_its_own()
         {
             var h = NewHouse();

@@ -12,10 +12,11 @@ namespace Dollhouse.Content
         /// <summary>Raises the baby on grown-up seats, whose seat is far below its short legs' reach.</summary>
         public const float BabyLift = 0.12f;
 
-        /// <summary>A seat whose figure's hips land at <paramref name="hips"/>; the catching zone lies on the seat.</summary>
+        /// <summary>A seat whose figure's hips land at <paramref name="hips"/> (world); the catching zone lies on the seat.</summary>
         public static Chair Seat(Transform parent, string name, Vector3 hips, float width, Box parentbox = null)
         {
-            var so = Child(parent, name, hips);
+            var so = Child(parent, name, Vector3.zero);
+            so.transform.position = hips;
             var zone = so.AddComponent<BoxCollider2D>();
             zone.size = new Vector2(width, 0.3f);
             zone.offset = new Vector2(0f, -0.2f);
@@ -40,7 +41,8 @@ namespace Dollhouse.Content
         /// <summary>A bed whose lying figure has its hips at <paramref name="hips"/> and its head to the left.</summary>
         public static Bed Bed(Transform parent, string name, Vector3 hips, Vector2 mattressCenter, Vector2 mattressSize)
         {
-            var so = Child(parent, name, hips);
+            var so = Child(parent, name, Vector3.zero);
+            so.transform.position = hips;
             var zone = so.AddComponent<BoxCollider2D>();
             zone.size = mattressSize;
             zone.offset = new Vector2(mattressCenter.x - hips.x, mattressCenter.y - hips.y);
