@@ -76,10 +76,10 @@ namespace Dollhouse.Content
             SeatsAndBeds.SeatOn(sofaSeat, Figure(items, "grandma"));
 
             // floor 0: the pets' baskets
-            var catBasket = Furniture(items, null, "basket_cat", 5.2f, 0);
-            LayIn(SeatsAndBeds.Bed(catBasket, "basket", new Vector3(5.45f, Stand(0) + 0.62f, HolderZ - 0.5f), new Vector2(5.2f, Stand(0) + 0.4f), new Vector2(1.2f, 0.5f)), Figure(items, "cat"));
-            var dogBasket = Furniture(items, null, "basket_dog", 18.6f, 0);
-            LayIn(SeatsAndBeds.Bed(dogBasket, "basket", new Vector3(18.9f, Stand(0) + 0.7f, HolderZ - 0.5f), new Vector2(18.6f, Stand(0) + 0.45f), new Vector2(1.5f, 0.55f)), Figure(items, "dog"));
+            var catBasket = Furniture(items, null, "basket_cat", 16.9f, 0);
+            LayIn(SeatsAndBeds.Bed(catBasket, "basket", new Vector3(17.15f, Stand(0) + 0.62f, HolderZ - 0.5f), new Vector2(16.9f, Stand(0) + 0.4f), new Vector2(1.2f, 0.5f)), Figure(items, "cat"));
+            var dogBasket = Furniture(items, null, "basket_dog", 19.0f, 0);
+            LayIn(SeatsAndBeds.Bed(dogBasket, "basket", new Vector3(19.3f, Stand(0) + 0.7f, HolderZ - 0.5f), new Vector2(19.0f, Stand(0) + 0.45f), new Vector2(1.5f, 0.55f)), Figure(items, "dog"));
 
             Props(items);
             if (mainCamera == null) return null;

@@ -173,7 +173,7 @@ namespace Dollhouse.Content
             ps.emission.rateOverTime = 40f;
             ps.shape.shapeType = ParticleSystemShapeType.Circle;
             ps.shape.radius = 0.05f;
-            so.AddComponent<ParticleSystemRenderer>().sprite = Art.Sprite("characters/props/crumb");
+            Looks(so, "characters/props/crumb");
             return ps;
         }
 
@@ -192,7 +192,15 @@ namespace Dollhouse.Content
             ps.emission.rateOverTime = 0.9f;
             ps.shape.shapeType = ParticleSystemShapeType.Circle;
             ps.shape.radius = 0.05f;
-            so.AddComponent<ParticleSystemRenderer>().sprite = Art.Sprite("characters/props/zzz");
+            Looks(so, "characters/props/zzz");
+        }
+
+        static void Looks(SceneObject particles, string art)
+        {
+            var r = particles.AddComponent<ParticleSystemRenderer>();
+            r.sprite = Art.Sprite(art);
+            r.renderShape = ParticleRenderShape.Sprite;
+            r.sortingOrder = BentArmOrder + 1;
         }
 
         /// <summary>Hats on the head, glasses on the eyes, a bow tie at the neck, a stethoscope on the chest.</summary>
