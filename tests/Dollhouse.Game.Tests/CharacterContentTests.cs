@@ -316,7 +316,7 @@ namespace Dollhouse.Game.Tests
                 var family = new List<Character>();
                 items.sceneObject.GetComponentsInChildren(family, true);
                 Assert.Equal(10, family.Count);
-                Assert.True(Find(family, "boy").transform.parent == items.Find("bed_kid_blue") || Find(family, "boy").GetComponent<Dragable>().holder is Bed);
+                Assert.True(Find(family, "boy").GetComponent<Dragable>().holder is Bed);
                 Assert.True(Find(family, "boy").eyecovers.isSleeping);
                 Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
                 Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);

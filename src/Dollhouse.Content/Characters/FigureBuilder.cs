@@ -20,7 +20,7 @@ namespace Dollhouse.Content
         const float ArmRest = 6f;
 
         public static readonly string[] HeadTools = { "tooth", "sponge", "soap", "towel", "kvepalai", "shampo", "sukos", "fenas", "slanga", "pompa", "notrigger", "waterpot", "lawnmover", "colorspray" };
-        public static readonly string[] BodyTools = { "sponge", "soap", "towel", "fenas" };
+        public static readonly string[] BodyTools = { "sponge", "soap", "towel", "fenas", "slanga" };
 
         static readonly ItemTag[] GrownUpHands = { ItemTag.small, ItemTag.simple, ItemTag.food, ItemTag.glass, ItemTag.juice, ItemTag.dish, ItemTag.plate, ItemTag.cutlery, ItemTag.very_small, ItemTag.sandwich };
         static readonly ItemTag[] WornTags = { ItemTag.small, ItemTag.very_small };
