@@ -27,10 +27,11 @@ namespace Dollhouse.Content
                 to *= 0.75f;
             }
             var tone = SoundRecipe.Tone(wave, pitch * from).Slide(pitch * to).Duty(duty).LowPass(brightness)
-                .Envelope(0.015f, length * 0.3f, 0.75f, length * 0.45f).Duration(length).Volume(volume).Delay(start);
+                .Envelope(0.015f, length * 0.3f, 0.75f, length * 0.45f).Duration(length).Volume(volume);
             if (vibratoRate > 0f) tone = tone.Vibrato(vibratoRate, vibratoDepth);
             var overtone = SoundRecipe.Tone(Wave.Sine, pitch * from * 2f).Slide(pitch * to * 2f)
-                .Envelope(0.02f, length * 0.3f, 0.6f, length * 0.4f).Duration(length).Volume(volume * 0.3f).Delay(start);
+                .Envelope(0.02f, length * 0.3f, 0.6f, length * 0.4f).Duration(length).Volume(volume * 0.3f);
+            // the parts start together; the syllable as a whole starts at its own time
             if (!meow) return SoundRecipe.Layer(tone, overtone).Delay(start).Volume(volume);
             // a miaow: up over the first third, then down, through a closing mouth
             var up = SoundRecipe.Tone(wave, pitch * from).Slide(pitch * to * 1.3f).Duty(duty).LowPass(brightness)
