@@ -21,6 +21,7 @@ namespace Dollhouse.Content
             ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
             HouseContent.Register();
             UiSounds.Register();
+            CharacterContent.Register();
         }
     }
 }

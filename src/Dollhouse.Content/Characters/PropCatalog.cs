@@ -79,19 +79,13 @@ namespace Dollhouse.Content
         {
             var so = new SceneObject(k.name);
             var size = Art.Sprite(k.Art).size;
-            if (k.IsFood)
-            {
-                // the crumbs take the colour of the first picture they find: this unseen one
-                var tint = so.AddComponent<SpriteRenderer>();
-                tint.color = k.crumbs;
-                tint.enabled = false;
-            }
             var picture = Picture(so.transform, "Sprite", k.Art, Vector2.zero, 0);
             var c = so.AddComponent<BoxCollider2D>();
             c.size = new Vector2(Mathf.Max(0.1f, size.x - 2f * Inset), Mathf.Max(0.1f, size.y - 2f * Inset));
             var drg = so.AddComponent<Dragable>();
             drg.id = k.id;
             drg.tags = k.tags;
+            if (k.IsFood) drg.color = k.crumbs; // crumbs and juice take this colour
             drg.scaleOnPress = 1.15f;
             drg.bottom = -size.y / 2f + Inset;
             drg.bounds = new Rect(-size.x / 2f, -size.y / 2f, size.x, size.y);
