@@ -22,6 +22,11 @@ namespace Dollhouse.Engine
 
         public bool hasChanged { get; set; } = true;
 
+        // Bumped whenever the world placement may have changed; collider caches compare these
+        // rather than hasChanged, which game code is free to clear.
+        internal int m_Version;
+        internal static int s_AnyVersion;
+
         // ---- hierarchy ----
 
         public Transform parent
@@ -284,6 +289,8 @@ namespace Dollhouse.Engine
             hasChanged = true;
             if (m_Dirty) return;
             m_Dirty = true;
+            m_Version++;
+            s_AnyVersion++;
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -292,6 +299,8 @@ namespace Dollhouse.Engine
             hasChanged = true;
             if (m_Dirty) return;
             m_Dirty = true;
+            m_Version++;
+            s_AnyVersion++;
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

@@ -1,0 +1,4 @@
+namespace Dollhouse.Game
+{
+    public enum CameraAllignType { All, X, Y }
+}

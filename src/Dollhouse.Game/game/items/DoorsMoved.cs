@@ -1,0 +1,5 @@
+namespace Dollhouse.Game
+{
+    /// <summary>Doors event without arguments.</summary>
+    public delegate void DoorsMoved();
+}

@@ -1,0 +1,5 @@
+namespace Dollhouse.Game
+{
+    /// <summary>Slot event without arguments.</summary>
+    public delegate void ItemDroped();
+}

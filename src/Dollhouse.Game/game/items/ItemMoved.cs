@@ -1,0 +1,5 @@
+namespace Dollhouse.Game
+{
+    /// <summary>Box event about one item.</summary>
+    public delegate void ItemMoved(Dragable item);
+}

@@ -1,0 +1,5 @@
+namespace Dollhouse.Game
+{
+    /// <summary>Item event without arguments.</summary>
+    public delegate void ThisMoved();
+}
