@@ -15,10 +15,12 @@ namespace Dollhouse.Content
         public static void Register()
         {
             Resources.AddTextFolder(Path.Combine(AssetsFolder, "text"));
+            // templates and scene hooks are forgotten by an engine reset; the flow registers them again
+            FlowContent.Register();
             if (s_Registered) return;
             s_Registered = true;
             SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
-            ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
+            // the splash picture (SplashArt.Build) is part of the "SplashScreen" service template now
         }
     }
 }

@@ -1,0 +1,23 @@
+using Dollhouse.Engine;
+using Dollhouse.Engine.UI;
+using Dollhouse.Game;
+
+namespace Dollhouse.Content
+{
+    /// <summary>Registers the flow's templates and scenes: the services, the start screen, the dialogs and covers.</summary>
+    public static class FlowContent
+    {
+        public static void Register()
+        {
+            UiSounds.Register();
+            ServiceTemplates.Register();
+            SceneManager.Register(StartScreenBuilder.SceneName, StartScreenBuilder.Build);
+            if (!SceneManager.IsRegistered(GameState.GameSceneName)) SceneManager.Register(GameState.GameSceneName, StandInHouse.Build);
+            // HUD buttons ignore a finger that is on a dialog or GUI button
+            UiPointer.Test = () => EventSystem.current.IsPointerOverGameObject();
+            // an engine reset forgets the listeners: hook again, once
+            SceneManager.sceneLoaded -= GameHud.OnSceneLoaded;
+            SceneManager.sceneLoaded += GameHud.OnSceneLoaded;
+        }
+    }
+}

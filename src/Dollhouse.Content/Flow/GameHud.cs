@@ -1,0 +1,63 @@
+using Dollhouse.Engine;
+using Dollhouse.Engine.UI;
+using Dollhouse.Game;
+
+namespace Dollhouse.Content
+{
+    /// <summary>
+    /// The house's HUD as the flow sees it: the exit button (a GUI button that slides in at the top
+    /// left while the house is shown), and docks for the house's own HUD buttons so the states can
+    /// hide them by key.
+    /// </summary>
+    public static class GameHud
+    {
+        public const string ExitName = "Game Hud";
+
+        /// <summary>The exit button: the house state's back, like the back key.</summary>
+        public static SceneObject BuildExit(Transform parent)
+        {
+            var canvas = GuiBuild.Canvas(ExitName, 10);
+            canvas.transform.SetParent(parent, false);
+            var button = GuiBuild.Button<GuiScaleButton>(canvas.transform, "GameExit", "flow/exit_button", new Vector2(0f, 1f), new Vector2(70f, -70f), 100f);
+            button.onClick.AddListener(() => StateManager.Instance?.Back());
+            var dock = button.sceneObject.AddComponent<GuiButtonBasedTweenDock>();
+            dock.m_Key = GuiKeys.GameExit;
+            dock.m_GroupKey = GuiKeys.Dock;
+            dock.m_Button = button;
+            dock.m_Time = 1.5f;
+            dock.m_Transform = button.transform;
+            var rt = (RectTransform)button.transform;
+            dock.m_Visible = rt.localPosition;
+            dock.m_Hidden = rt.localPosition + new Vector3(-200f, 0f, 0f);
+            return canvas.sceneObject;
+        }
+
+        /// <summary>After the house scene loads: its root as the game screen, and docks on HUD buttons that have none.</summary>
+        public static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene == null || scene.name != GameState.GameSceneName) return;
+            if (GameScene.Instance == null)
+            {
+                var roots = new System.Collections.Generic.List<SceneObject>();
+                scene.GetRootGameObjects(roots);
+                if (roots.Count == 0) return;
+                var root = roots[0];
+                root.AddComponent<GameScene>().m_Root = root.transform;
+            }
+            DockButton("up_button", GuiKeys.GameUpDown);
+            DockButton("down_button", GuiKeys.GameUpDown);
+            DockButton("chars_button", GuiKeys.GameSelect);
+        }
+
+        static void DockButton(string name, string key)
+        {
+            var so = SceneObject.Find(name);
+            if (!so || so.GetComponent<GuiFilterElementBase>() != null) return;
+            var dock = so.AddComponent<GuiColliderBasedDock>();
+            dock.m_Key = key;
+            dock.m_GroupKey = GuiKeys.Dock;
+            dock.m_Collider = so.GetComponent<Collider2D>();
+            dock.Refresh();
+        }
+    }
+}
