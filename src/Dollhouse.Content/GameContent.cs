@@ -15,12 +15,15 @@ namespace Dollhouse.Content
         public static void Register()
         {
             Resources.AddTextFolder(Path.Combine(AssetsFolder, "text"));
-            // templates and scene hooks are forgotten by an engine reset; the flow registers them again
+            if (!s_Registered)
+            {
+                s_Registered = true;
+                SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
+                HouseContent.Register();
+            }
+            // templates and scene hooks are forgotten by an engine reset; the flow registers them again.
+            // The splash picture (SplashArt.Build) is part of the "SplashScreen" service template.
             FlowContent.Register();
-            if (s_Registered) return;
-            s_Registered = true;
-            SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
-            // the splash picture (SplashArt.Build) is part of the "SplashScreen" service template now
         }
     }
 }

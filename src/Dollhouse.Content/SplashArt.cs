@@ -29,7 +29,7 @@ namespace Dollhouse.Content
             title.transform.localPosition = new Vector3(0f, 4.2f, 1f);
             var text = title.GetComponent<TextMesh>();
             text.text = "Dorvik Dollhouse";
-            text.fontSize = 64;
+            text.fontSize = 54; // leaves the banner a margin at either end
             text.characterSize = 0.1f;
             text.fontStyle = FontStyle.Bold;
             text.anchor = TextAnchor.MiddleCenter;

@@ -28,6 +28,7 @@ namespace Dollhouse
             Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
             Dispatch();
             AdaptiveTweens();
+            Colliders();
             foreach (var figure in ExtraFigures) figure();
             Session(o);
             return 0;
@@ -84,6 +85,28 @@ namespace Dollhouse
             }
             Print("500 adaptive tweens, per frame", late, "ms");
             Print("500 adaptive tweens, bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>1000 colliders spread like a house's items: the queries a drag makes.</summary>
+        static void Colliders()
+        {
+            Fresh();
+            var rng = new System.Random(11);
+            for (int i = 0; i < 1000; i++)
+            {
+                var so = new SceneObject("item " + i);
+                so.transform.position = new Vector3((float)rng.NextDouble() * 28f, (float)rng.NextDouble() * 27.2f, 0f);
+                if (i % 3 == 0) so.AddComponent<CircleCollider2D>().radius = 0.15f + (float)rng.NextDouble() * 0.85f;
+                else so.AddComponent<BoxCollider2D>().size = new Vector2(0.3f + (float)rng.NextDouble() * 1.7f, 0.3f + (float)rng.NextDouble() * 1.7f);
+            }
+            EngineLoop.Step();
+            var hits = new RaycastHit2D[32];
+            int k = 0;
+            Vector2 P() { k = (k * 1103515245 + 12345) & 0x7fffffff; return new Vector2(k % 2800 / 100f, k / 2800 % 2720 / 100f); }
+            Micro("1000 colliders: point ray", 2000, () => Physics2D.Raycast(P(), Vector2.zero, 20f, -5121));
+            Micro("1000 colliders: OverlapPoint", 2000, () => Physics2D.OverlapPoint(P()));
+            Micro("1000 colliders: RaycastAll 5 units down", 1000, () => Physics2D.RaycastAll(P(), Vector2.down, 5f));
+            Micro("1000 colliders: RaycastNonAlloc 5 units down", 1000, () => Physics2D.RaycastNonAlloc(P(), Vector2.down, hits, 5f));
         }
 
         static void Session(EngineOptions o)

@@ -12,7 +12,6 @@ namespace Dollhouse.Content
             UiSounds.Register();
             ServiceTemplates.Register();
             SceneManager.Register(StartScreenBuilder.SceneName, StartScreenBuilder.Build);
-            if (!SceneManager.IsRegistered(GameState.GameSceneName)) SceneManager.Register(GameState.GameSceneName, StandInHouse.Build);
             // HUD buttons ignore a finger that is on a dialog or GUI button
             UiPointer.Test = () => EventSystem.current.IsPointerOverGameObject();
             // an engine reset forgets the listeners: hook again, once

@@ -36,13 +36,14 @@ namespace Dollhouse.Content
         public static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
         {
             if (scene == null || scene.name != GameState.GameSceneName) return;
-            if (GameScene.Instance == null)
+            if (Game.GameScene.Instance == null)
             {
-                var roots = new System.Collections.Generic.List<SceneObject>();
-                scene.GetRootGameObjects(roots);
-                if (roots.Count == 0) return;
-                var root = roots[0];
-                root.AddComponent<GameScene>().m_Root = root.transform;
+                // the game screen is the HUD root plus the house, which is a root of its own
+                var root = SceneObject.Find("Root");
+                if (!root) return;
+                var screen = root.AddComponent<Game.GameScene>();
+                screen.m_Root = root.transform;
+                if (Moving.instance) screen.m_Others = new Component[] { Moving.instance.transform };
             }
             DockButton("up_button", GuiKeys.GameUpDown);
             DockButton("down_button", GuiKeys.GameUpDown);

@@ -62,18 +62,7 @@ namespace Dollhouse.Engine
             Quaternion wr = default;
             if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
-            if (m_Parent != null) m_Parent.m_Children.Remove(this);
-            else sceneObject.scene?.RemoveRoot(this);
-
-            m_Parent = newParent;
-            if (newParent != null)
-            {
-                newParent.m_Children.Add(this);
-                if (sceneObject.scene != newParent.sceneObject.scene) sceneObject.SetSceneRecursive(newParent.sceneObject.scene);
-            }
-            else sceneObject.scene?.AddRoot(this);
-
-            MarkDirty();
+            SetParentSilently(newParent);
             if (worldPositionStays)
             {
                 position = wp;

@@ -25,7 +25,7 @@ namespace Dollhouse.Engine
             return p.x >= mn.x && p.x <= mx.x && p.y >= mn.y && p.y <= mx.y && p.z >= mn.z && p.z <= mx.z;
         }
 
-        /// <summary>Overlap in x and y only: the house is a flat world.</summary>
+        /// <summary>Overlap on all three axes (a flat box with no depth still meets one at its z).</summary>
         public bool Intersects(Bounds b)
         {
             Vector3 amn = min, amx = max, bmn = b.min, bmx = b.max;

@@ -17,8 +17,9 @@ namespace Dollhouse.Engine
         {
             var a = new Affine2D { m11 = m.M11, m12 = m.M12, m21 = m.M21, m22 = m.M22, tx = m.M41, ty = m.M42 };
             a.det = a.m11 * a.m22 - a.m12 * a.m21;
-            // an object seen edge-on has no area left to touch
-            a.invertible = System.MathF.Abs(a.det) > 1e-12f && float.IsFinite(a.det) && float.IsFinite(a.tx) && float.IsFinite(a.ty);
+            // an object seen edge-on has no area left to touch (float turns leave a sliver, hence relative)
+            float size2 = a.m11 * a.m11 + a.m12 * a.m12 + a.m21 * a.m21 + a.m22 * a.m22;
+            a.invertible = System.MathF.Abs(a.det) > 1e-6f * size2 && float.IsFinite(a.det) && float.IsFinite(a.tx) && float.IsFinite(a.ty);
             if (a.invertible)
             {
                 float inv = 1f / a.det;

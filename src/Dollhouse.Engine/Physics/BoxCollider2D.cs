@@ -74,7 +74,7 @@ namespace Dollhouse.Engine
             Corner(q, d, new Vector2(-hx, hy), r, maxT, ref t, ref normal);
             Corner(q, d, new Vector2(hx, -hy), r, maxT, ref t, ref normal);
             Corner(q, d, new Vector2(-hx, -hy), r, maxT, ref t, ref normal);
-            return t <= maxT;
+            return t < float.PositiveInfinity && t <= maxT;
         }
 
         static bool Slab(Vector2 q, Vector2 d, float hx, float hy, float maxT, out float t, out Vector2 normal)

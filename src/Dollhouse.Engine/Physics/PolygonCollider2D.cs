@@ -89,7 +89,7 @@ namespace Dollhouse.Engine
                 normal = new Vector2(e.y, -e.x);
                 if (normal.x * d.x + normal.y * d.y > 0f) normal = -normal;
             }
-            return t <= maxT;
+            return t < float.PositiveInfinity && t <= maxT;
         }
 
         internal override bool OverlapsCircle(Vector2 center, float radius)

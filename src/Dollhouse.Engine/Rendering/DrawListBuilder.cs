@@ -57,6 +57,7 @@ namespace Dollhouse.Engine
                     default: drawOther?.Invoke(this, list, r); break;
                 }
             }
+            GuiOverlay.AppendForCamera(list, this, camera);
         }
 
         static bool ClearsColor(Camera camera) => camera.clearFlags == CameraClearFlags.SolidColor || camera.clearFlags == CameraClearFlags.Skybox;

@@ -37,6 +37,7 @@ namespace Dollhouse.Engine
                 builder.AppendCamera(cam, queue, list, width, height);
             }
             if (!any) list.BeginPass(0, 0, width, height, true, Color.black);
+            GuiOverlay.AppendOverlay(list, builder, width, height);
             for (int i = 0; i < overlays.Count; i++)
             {
                 try { overlays[i](list, builder); }

@@ -1,0 +1,16 @@
+using Dollhouse.Engine;
+
+namespace Dollhouse.Content
+{
+    /// <summary>Registers the house: its sounds, its item templates and the "Game" scene.</summary>
+    public static class HouseContent
+    {
+        public static void Register()
+        {
+            // safe to call again: every registration replaces the last
+            HouseSoundRecipes.Register();
+            ItemCatalog.Register();
+            SceneManager.Register(GameScene.Name, GameScene.Build);
+        }
+    }
+}
