@@ -35,7 +35,7 @@ namespace Dollhouse.Content
             var confirm = SceneObject.Create("Confirm", canvas.transform, typeof(RectTransform));
             Stretch((RectTransform)confirm.transform);
             Panel(confirm.transform, "Tidy up the house?", out var yes, out var no);
-            GuiBuild.Image(confirm.transform, "Broom", "flow/tidy_button", Centre, new Vector2(0f, 60f), new Vector2(110f, 110f)).raycastTarget = false;
+            GuiBuild.Image(confirm.transform, "Broom", "flow/tidy_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
             yes.onClick.AddListener(dialog.OnAccept);
             no.onClick.AddListener(dialog.OnCancel);
             dialog.m_ParentPanel = shade.sceneObject;
@@ -49,15 +49,15 @@ namespace Dollhouse.Content
         {
             GuiBuild.Shade(parent, "Shade", 0.45f);
             Panel(parent, text, out yes, out no);
-            GuiBuild.Image(parent, "House", "flow/home_button", Centre, new Vector2(0f, 60f), new Vector2(110f, 110f)).raycastTarget = false;
+            GuiBuild.Image(parent, "House", "flow/home_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
         }
 
         static void Panel(Transform parent, string text, out Button yes, out Button no)
         {
             GuiBuild.Image(parent, "Board", "flow/dialog_panel", Centre, Vector2.zero, new Vector2(630f, 392f)).raycastTarget = true;
-            GuiBuild.Text(parent, "Question", text, new Vector2(0f, -30f), new Vector2(560f, 70f), 44, Ink);
-            yes = GuiBuild.Button<GuiScaleButton>(parent, "Yes", "flow/button_yes", Centre, new Vector2(-120f, -120f), 120f);
-            no = GuiBuild.Button<GuiScaleButton>(parent, "No", "flow/button_no", Centre, new Vector2(120f, -120f), 120f);
+            GuiBuild.Text(parent, "Question", text, new Vector2(0f, 8f), new Vector2(560f, 64f), 42, Ink);
+            yes = GuiBuild.Button<GuiScaleButton>(parent, "Yes", "flow/button_yes", Centre, new Vector2(-110f, -100f), 108f);
+            no = GuiBuild.Button<GuiScaleButton>(parent, "No", "flow/button_no", Centre, new Vector2(110f, -100f), 108f);
         }
 
         static void Stretch(RectTransform rt)

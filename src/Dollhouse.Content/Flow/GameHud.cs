@@ -12,13 +12,17 @@ namespace Dollhouse.Content
     public static class GameHud
     {
         public const string ExitName = "Game Hud";
+        /// <summary>Beside the house's zoom button, top left.</summary>
+        static readonly Vector2 Visible = new Vector2(172f, -64f);
 
         /// <summary>The exit button: the house state's back, like the back key.</summary>
         public static SceneObject BuildExit(Transform parent)
         {
             var canvas = GuiBuild.Canvas(ExitName, 10);
             canvas.transform.SetParent(parent, false);
-            var button = GuiBuild.Button<GuiScaleButton>(canvas.transform, "GameExit", "flow/exit_button", new Vector2(0f, 1f), new Vector2(70f, -70f), 100f);
+            // a zero-size corner, so the button's local position is its offset from the top left at any screen size
+            var corner = GuiBuild.Rect(canvas.transform, "Top Left", new Vector2(0f, 1f), Vector2.zero, Vector2.zero);
+            var button = GuiBuild.Button<GuiScaleButton>(corner, "GameExit", "flow/exit_button", new Vector2(0.5f, 0.5f), Visible, 96f);
             button.onClick.AddListener(() => StateManager.Instance?.Back());
             var dock = button.sceneObject.AddComponent<GuiButtonBasedTweenDock>();
             dock.m_Key = GuiKeys.GameExit;
@@ -26,9 +30,8 @@ namespace Dollhouse.Content
             dock.m_Button = button;
             dock.m_Time = 1.5f;
             dock.m_Transform = button.transform;
-            var rt = (RectTransform)button.transform;
-            dock.m_Visible = rt.localPosition;
-            dock.m_Hidden = rt.localPosition + new Vector3(-200f, 0f, 0f);
+            dock.m_Visible = new Vector3(Visible.x, Visible.y, 0f);
+            dock.m_Hidden = new Vector3(Visible.x, 120f, 0f);
             return canvas.sceneObject;
         }
 

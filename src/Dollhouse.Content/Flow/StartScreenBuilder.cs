@@ -18,7 +18,7 @@ namespace Dollhouse.Content
         public const float SlideDistance = 12f;
         public const float SlideTime = 0.7f;
         public const float FloorStep = 1.22f;
-        public const float FloorBottom = -2.45f;
+        public const float FloorBottom = -2.8f;
 
         static readonly Color Sky = Color.Hex("#8FD3F5");
 
