@@ -89,6 +89,8 @@ namespace Dollhouse.Game.Tests
         public FlowFixture ToTitle()
         {
             if (!UntilState(nameof(IntroState), 300)) throw new InvalidOperationException("no title screen; state " + State);
+            // the play button pops up with the title clip
+            if (!Until(() => !Start.animationC.isPlaying, 200)) throw new InvalidOperationException("the title clip never ended");
             return this;
         }
 
@@ -106,6 +108,7 @@ namespace Dollhouse.Game.Tests
         public FlowFixture ToHouse(int n)
         {
             var floors = new[] { Start.floor1, Start.floor2, Start.floor3, Start.floor4 };
+            if (!Until(() => floors[n - 1].GetComponent<Collider2D>().enabled, 400)) throw new InvalidOperationException("floor card " + n + " never took touches");
             TapHud(floors[n - 1].sceneObject);
             if (!UntilState(nameof(GameState), 200)) throw new InvalidOperationException("the floor button did not enter the house");
             if (!Until(() => Moving.instance != null && Moving.instance.sceneObject.activeInHierarchy && Uncovered, 300))

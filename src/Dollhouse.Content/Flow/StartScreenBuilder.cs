@@ -55,7 +55,7 @@ namespace Dollhouse.Content
             FlowBuild.Sprite(title, "Tree Left", "splash/tree", new Vector3(-3.7f, -1.9f, 6f), -5, 0.62f);
             var tree = FlowBuild.Sprite(title, "Tree Right", "splash/tree", new Vector3(3.9f, -2.0f, 6f), -5, 0.56f);
             tree.flipX = true;
-            FlowBuild.Sprite(title, "House", "splash/house", new Vector3(-1.45f, -0.75f, 4f), -4, 0.56f);
+            FlowBuild.Sprite(title, "House Picture", "splash/house", new Vector3(-1.45f, -0.75f, 4f), -4, 0.56f);
 
             var banner = FlowBuild.Child(title, "Banner", new Vector3(0f, 2.35f, 2f));
             FlowBuild.Sprite(banner, "Ribbon", "splash/banner", Vector3.zero, 5, 0.62f);

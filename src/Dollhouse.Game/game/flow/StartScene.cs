@@ -97,8 +97,8 @@ namespace Dollhouse.Game
         /// <summary>Throws the house away: the next visit loads every item at its authored place.</summary>
         void TidyUp()
         {
-            var house = SceneObject.Find(GameState.HouseName);
-            if (!house && Moving.instance) house = Moving.instance.sceneObject;
+            // the house controller first: a hidden house is not found by name, and other things may be called "House"
+            var house = Moving.instance ? Moving.instance.sceneObject : SceneObject.Find(GameState.HouseName);
             if (house) DestroyImmediate(house);
             if (SceneManager.GetSceneByName(GameState.GameSceneName) != null) SceneManager.UnloadSceneAsync(GameState.GameSceneName);
             GameState.GamePlayed = false;
