@@ -18,7 +18,7 @@ namespace Dollhouse.Game.Tests
         public readonly List<string> log = new List<string>();
         public readonly string data = Path.Combine(Path.GetTempPath(), "dh-flow-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
 
-        public FlowFixture()
+        public FlowFixture(Action beforeLoad = null)
         {
             EngineLoop.Reset();
             Firebase.PlatformSettings.Reset();
@@ -28,6 +28,7 @@ namespace Dollhouse.Game.Tests
             EngineLoop.Init(backend, new EngineOptions { Headless = true, DataDir = data });
             Debug.Quiet = true;
             GameContent.Register();
+            beforeLoad?.Invoke();
             SceneManager.LoadScene(PreloaderScene.Name);
         }
 
