@@ -24,7 +24,7 @@ namespace Dollhouse.Game
         {
             if (!m_Object) return;
             m_Object.GetComponentsInChildren(m_Sprites, true);
-            var c = new Color(1f, 1f, 1f, a);
+            var c = new Color(1f, 1f, 1f, Mathf.Clamp01(a));
             for (int i = 0; i < m_Sprites.Count; i++) m_Sprites[i].color = c;
         }
 
