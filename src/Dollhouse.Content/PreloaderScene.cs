@@ -14,8 +14,9 @@ namespace Dollhouse.Content
         public static void Build(Scene scene)
         {
             var root = new SceneObject("Preloader");
-            // only clears to warm paper, never a black flash; every screen has its own camera
-            var camObj = new SceneObject("Backdrop Camera");
+            // only clears to warm paper, never a black flash. Every screen has its own camera, and the
+            // house's is the tagged main camera, so this one is not tagged.
+            var camObj = new SceneObject("Main Camera");
             camObj.transform.SetParent(root.transform, false);
             camObj.transform.localPosition = new Vector3(0f, 0f, -10f);
             var cam = camObj.AddComponent<Camera>();
