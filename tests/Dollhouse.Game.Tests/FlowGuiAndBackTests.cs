@@ -151,5 +151,41 @@ namespace Dollhouse.Game.Tests
             window.ExitApp();
             Assert.True(EngineLoop.QuitRequested);
         }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void The_tidy_up_question_falls_back_to_the_default_template_and_back_cancels_quietly(bool authored)
+        {
+            // without the authored template (a factory that makes nothing), the default one is used
+            if (!authored) Resources.Register(ResetDialog.TemplateName, () => null);
+            Resources.Register(authored ? ResetDialog.TemplateName : ResetDialog.FallbackTemplateName, () =>
+            {
+                var so = new SceneObject("Dialog", typeof(CleanDialog));
+                var d = so.GetComponent<CleanDialog>();
+                d.m_ParentPanel = new SceneObject("Shade");
+                d.m_ParentPanel.transform.SetParent(so.transform, false);
+                d.m_ConfirmPanel = new SceneObject("Confirm");
+                d.m_ConfirmPanel.transform.SetParent(so.transform, false);
+                return so;
+            });
+            var reset = new SceneObject("ResetDialog", typeof(ResetDialog)).GetComponent<ResetDialog>();
+            var calls = new List<string>();
+            reset.ShowDialog(() => calls.Add("accept"), () => calls.Add("cancel"));
+            var dialog = reset.m_Object.GetComponent<CleanDialog>();
+            Assert.True(dialog.m_ConfirmPanel.activeSelf);
+            Assert.False(manager.GetVisualState("Dock"));
+            Assert.Equal(1, back.count);
+
+            BackKey();
+            Assert.False(dialog.m_ConfirmPanel.activeSelf);
+            Assert.True(manager.GetVisualState("Dock"));
+            Assert.Equal(0, back.count);
+            Assert.Empty(calls);
+
+            reset.ShowDialog(() => calls.Add("accept"), () => calls.Add("cancel"));
+            reset.m_Object.GetComponent<CleanDialog>().OnCancel();
+            Assert.Equal(new[] { "cancel" }, calls);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using Dollhouse.Engine;
-using Dollhouse.Engine.UI;
 using Dollhouse.Game;
 
 namespace Dollhouse.Content
@@ -12,8 +11,6 @@ namespace Dollhouse.Content
             UiSounds.Register();
             ServiceTemplates.Register();
             SceneManager.Register(StartScreenBuilder.SceneName, StartScreenBuilder.Build);
-            // HUD buttons ignore a finger that is on a dialog or GUI button
-            UiPointer.Test = () => EventSystem.current.IsPointerOverGameObject();
             // an engine reset forgets the listeners: hook again, once
             SceneManager.sceneLoaded -= GameHud.OnSceneLoaded;
             SceneManager.sceneLoaded += GameHud.OnSceneLoaded;
