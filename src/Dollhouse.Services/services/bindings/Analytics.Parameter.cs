@@ -48,7 +48,7 @@ namespace Vantoro.Services.Bindings
 
                 // two decimals in the device's own number format
                 public override string ToString() =>
-                    string.Format(CultureInfo.CurrentCulture, "[{0} -> {1:F}]", parameterName, parameterValue);
+                    string.Format(CultureInfo.CurrentCulture, "[{0} -> {1:F2}]", parameterName, parameterValue);
             }
 
             public static IParameter Create(string name, string value) => new ParameterStr(name, value);
