@@ -46,5 +46,22 @@ namespace Dollhouse.Game.Tests
             Assert.Same(house, Moving.instance);
             Assert.Equal(1, Moving.instance.currentFloor);
         }
+
+        [Fact]
+        public void A_second_back_during_the_cover_starts_it_again_and_leaves_once()
+        {
+            game.ToChooser().ToHouse(3);
+            int from = game.log.Count;
+            game.Back();
+            game.Steps(20);
+            var first = Fader.Instance.m_Fader;
+            game.Back();
+            Assert.NotSame(first, Fader.Instance.m_Fader);
+            Assert.Equal(0f, Fader.Instance.alpha);
+            Assert.Equal(nameof(GameState), game.State);
+            Assert.True(game.UntilState(nameof(LevelSelectState), 200));
+            game.Steps(100);
+            Assert.Single(game.log.GetRange(from, game.log.Count - from), l => l.Contains("state changed to LevelSelectState"));
+        }
     }
 }
