@@ -101,7 +101,7 @@ namespace Dollhouse.Game.Tests
             ToTitle();
             TapHud(Start.playButton.sceneObject);
             if (!UntilState(nameof(LevelSelectState), 100)) throw new InvalidOperationException("play did not open the chooser");
-            if (!Until(() => Start.floor4.GetComponent<Collider2D>().enabled, 400)) throw new InvalidOperationException("the floor cards never arrived");
+            if (!Until(() => Start.floor4.GetComponent<Collider2D>().enabled && !Start.animationC.isPlaying, 400)) throw new InvalidOperationException("the floor cards never arrived");
             return this;
         }
 

@@ -63,6 +63,7 @@ namespace Dollhouse.Game.Tests
             var authored = Places();
             Assert.NotEmpty(authored);
 
+            game.Steps(60); // let the camera settle on the floor
             var dragged = DragOne();
             Assert.NotNull(dragged);
             // and a few more, moved by hand as a busy child would

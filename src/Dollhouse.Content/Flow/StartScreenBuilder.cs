@@ -79,8 +79,9 @@ namespace Dollhouse.Content
                 var box = button.GetComponent<BoxCollider2D>();
                 box.size = new Vector2(4.8f, 1.15f);
                 button.sceneObject.AddComponent<ButtonBehavior>().image = button.transform.GetChild(0).sceneObject;
-                // the cards come in one after the other, from the right
-                Dock(button.sceneObject, GuiKeys.Floor, new Vector3(9f + i, 0f, 0f), Vector3.zero, 1.5f + 0.3f * i, box);
+                // the cards ride in with the chooser's slide and settle the last bit on their own, so they
+                // take touches only once they stand still (the touch's x places the house camera)
+                Dock(button.sceneObject, GuiKeys.Floor, new Vector3(0.6f + 0.2f * i, 0f, 0f), Vector3.zero, 1.5f, box);
                 floors[i] = button;
             }
             start.floor1 = floors[0];
