@@ -6,6 +6,8 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
+    using GameScene = Dollhouse.Content.GameScene;
+
     public class CharacterContentTests
     {
         const float FloorTop = -2.6f;

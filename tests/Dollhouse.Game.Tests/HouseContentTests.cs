@@ -6,6 +6,9 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
+    // the house scene's builder, not the game-screen component of the same name
+    using GameScene = Dollhouse.Content.GameScene;
+
     /// <summary>The real "Game" scene, built headless as the executable builds it for --scene Game.</summary>
     public class HouseContentTests : System.IDisposable
     {
