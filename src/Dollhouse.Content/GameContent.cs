@@ -18,6 +18,7 @@ namespace Dollhouse.Content
             if (!s_Registered)
             {
                 s_Registered = true;
+                Sprite.densityHintOrthographicSize = Dollhouse.Game.ZoomManager.defaultZoom; // the house view
                 SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
                 HouseContent.Register();
                 CharacterContent.Register();

@@ -35,42 +35,80 @@ namespace Dollhouse.Engine.Raylib
             this.store = store;
         }
 
-        public void Build(string root, float newDensity)
+        /// <summary>Art rasterised and packed into page bitmaps, ready to become textures.</summary>
+        sealed class Prepared
+        {
+            public float density;
+            public long rasterMs;
+            public bool all;
+            public readonly List<(string path, SKBitmap bitmap)> own = new List<(string, SKBitmap)>();
+            public readonly List<SKBitmap> pages = new List<SKBitmap>();
+            public readonly List<(string path, int page, Rect uv)> packed = new List<(string, int, Rect)>();
+
+            public void Dispose()
+            {
+                foreach (var o in own) o.bitmap.Dispose();
+                foreach (var p in pages) p.Dispose();
+            }
+        }
+
+        System.Threading.Tasks.Task<Prepared> pending;
+        Region empty;
+
+        /// <summary>False while the atlas holds only the art the first frames need.</summary>
+        public bool complete { get; private set; }
+
+        /// <summary>A full rasterisation runs on worker threads.</summary>
+        public bool building => pending != null;
+
+        /// <summary>Rasterises now, on this thread: all the art, or only the paths given.</summary>
+        public void Build(string root, float newDensity, HashSet<string> only = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            Release();
-            density = newDensity;
-            version++;
-            var items = ArtRaster.RasterizeAll(root, newDensity, out long rasterMs);
-            lastRasterMilliseconds = rasterMs;
-
-            using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * newDensity)))
-            {
-                int slot = store.Add(ph);
-                ownedSlots.Add(slot);
-                placeholder = new Region { texture = slot, uv = new Rect(0f, 0f, 1f, 1f) };
-            }
-
-            var small = new List<ArtRaster.Item>();
-            foreach (var item in items)
-            {
-                if (item.bitmap.Width > OwnTextureAbove || item.bitmap.Height > OwnTextureAbove)
-                {
-                    int slot = store.Add(item.bitmap);
-                    ownedSlots.Add(slot);
-                    regions[item.artPath] = new Region { texture = slot, uv = new Rect(0f, 0f, 1f, 1f) };
-                }
-                else
-                {
-                    small.Add(item);
-                }
-            }
-            PackPages(small);
-            foreach (var item in items) item.bitmap.Dispose();
+            Install(Prepare(root, newDensity, only));
             lastBuildMilliseconds = watch.ElapsedMilliseconds;
         }
 
-        void PackPages(List<ArtRaster.Item> small)
+        /// <summary>Starts rasterising and packing all the art on worker threads; the atlas in use stays until it is done.</summary>
+        public void BeginBuild(string root, float newDensity)
+        {
+            if (pending != null) return;
+            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null));
+        }
+
+        /// <summary>On the main thread: turns a finished background build into textures. True when it did.</summary>
+        public bool TryFinishBuild()
+        {
+            if (pending == null || !pending.IsCompleted) return false;
+            var task = pending;
+            pending = null;
+            if (task.IsFaulted || task.IsCanceled)
+            {
+                BackendLog.Warn("Art could not be rasterised again (" + task.Exception?.GetBaseException().Message + "); keeping the art in use");
+                return false;
+            }
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Install(task.Result);
+            lastBuildMilliseconds = watch.ElapsedMilliseconds; // only the uploads: the rest ran on workers
+            return true;
+        }
+
+        static Prepared Prepare(string root, float newDensity, HashSet<string> only)
+        {
+            var items = ArtRaster.RasterizeAll(root, newDensity, only, out long rasterMs);
+            var p = new Prepared { density = newDensity, rasterMs = rasterMs, all = only == null };
+            var small = new List<ArtRaster.Item>();
+            foreach (var item in items)
+            {
+                if (item.bitmap.Width > OwnTextureAbove || item.bitmap.Height > OwnTextureAbove) p.own.Add((item.artPath, item.bitmap));
+                else small.Add(item);
+            }
+            PackPages(small, p);
+            foreach (var item in small) item.bitmap.Dispose();
+            return p;
+        }
+
+        static void PackPages(List<ArtRaster.Item> small, Prepared p)
         {
             var widths = new int[small.Count];
             var heights = new int[small.Count];
@@ -81,28 +119,48 @@ namespace Dollhouse.Engine.Raylib
             }
             var places = new AtlasPacker.Placement[small.Count];
             int pages = new AtlasPacker(PageSize).Pack(widths, heights, places);
-            pageCount = pages;
-            for (int p = 0; p < pages; p++)
+            for (int pg = 0; pg < pages; pg++)
             {
-                using var page = new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul));
+                var page = new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul));
                 page.Erase(SKColors.Transparent);
                 for (int i = 0; i < small.Count; i++)
                 {
-                    if (places[i].page == p) Blit(small[i].bitmap, page, places[i].x, places[i].y);
+                    if (places[i].page != pg) continue;
+                    Blit(small[i].bitmap, page, places[i].x, places[i].y);
+                    p.packed.Add((small[i].artPath, pg, new Rect(places[i].x / (float)PageSize, places[i].y / (float)PageSize,
+                        widths[i] / (float)PageSize, heights[i] / (float)PageSize)));
                 }
-                int slot = store.Add(page);
-                ownedSlots.Add(slot);
-                for (int i = 0; i < small.Count; i++)
-                {
-                    if (places[i].page != p) continue;
-                    regions[small[i].artPath] = new Region
-                    {
-                        texture = slot,
-                        uv = new Rect(places[i].x / (float)PageSize, places[i].y / (float)PageSize,
-                            widths[i] / (float)PageSize, heights[i] / (float)PageSize),
-                    };
-                }
+                p.pages.Add(page);
             }
+        }
+
+        void Install(Prepared p)
+        {
+            Release();
+            density = p.density;
+            version++;
+            complete = p.all;
+            lastRasterMilliseconds = p.rasterMs;
+            pageCount = p.pages.Count;
+
+            using (var clear = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            {
+                clear.Erase(SKColors.Transparent);
+                empty = Own(clear);
+            }
+            using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * p.density))) placeholder = Own(ph);
+            foreach (var (path, bitmap) in p.own) regions[path] = Own(bitmap);
+            var slots = new int[p.pages.Count];
+            for (int i = 0; i < p.pages.Count; i++) slots[i] = Own(p.pages[i]).texture;
+            foreach (var (path, page, uv) in p.packed) regions[path] = new Region { texture = slots[page], uv = uv };
+            p.Dispose();
+        }
+
+        Region Own(SKBitmap bitmap)
+        {
+            int slot = store.Add(bitmap);
+            ownedSlots.Add(slot);
+            return new Region { texture = slot, uv = new Rect(0f, 0f, 1f, 1f) };
         }
 
         // Straight row copies: both are premultiplied RGBA, and the packer keeps items inside the page.
@@ -122,9 +180,10 @@ namespace Dollhouse.Engine.Raylib
         {
             if (sprite.textureVersion != version)
             {
-                var region = sprite.isPlaceholder || sprite.artPath == null || !regions.TryGetValue(sprite.artPath, out var r)
-                    ? placeholder
-                    : r;
+                // art the first, partial atlas lacks stays invisible for the moment the full one takes
+                var region = sprite.isPlaceholder || sprite.artPath == null ? placeholder
+                    : regions.TryGetValue(sprite.artPath, out var r) ? r
+                    : complete ? placeholder : empty;
                 sprite.textureId = region.texture;
                 sprite.textureRect = region.uv;
                 sprite.textureVersion = version;
@@ -142,6 +201,12 @@ namespace Dollhouse.Engine.Raylib
             regions.Clear();
         }
 
-        public void Dispose() => Release();
+        public void Dispose()
+        {
+            try { pending?.Wait(); } catch (AggregateException) { }
+            if (pending != null && pending.IsCompletedSuccessfully) pending.Result.Dispose();
+            pending = null;
+            Release();
+        }
     }
 }

@@ -18,7 +18,10 @@ namespace Dollhouse.Engine.Raylib
             public bool placeholder;
         }
 
-        public static List<Item> RasterizeAll(string root, float scale, out long milliseconds)
+        public static List<Item> RasterizeAll(string root, float scale, out long milliseconds) => RasterizeAll(root, scale, null, out milliseconds);
+
+        /// <summary>The same for the art paths <paramref name="only"/> holds (all of them when null).</summary>
+        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, out long milliseconds)
         {
             var watch = Stopwatch.StartNew();
             var items = new List<Item>();
@@ -27,7 +30,8 @@ namespace Dollhouse.Engine.Raylib
                 foreach (var file in Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories))
                 {
                     string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-                    items.Add(new Item { artPath = rel.Substring(0, rel.Length - 4) });
+                    string artPath = rel.Substring(0, rel.Length - 4);
+                    if (only == null || only.Contains(artPath)) items.Add(new Item { artPath = artPath });
                 }
             }
             items.Sort((a, b) => string.CompareOrdinal(a.artPath, b.artPath));

@@ -60,6 +60,9 @@ namespace Dollhouse.Engine.Raylib
 
         public bool Init(EngineOptions options)
         {
+            // loading Skia, the SVG reader and the fonts costs a few hundred ms the first time:
+            // do it beside the window's creation rather than after it
+            System.Threading.Tasks.Task.Run(WarmUp);
             if (options.InputScript != null) m_ScriptPlayer = new HeadlessBackend { Script = options.InputScript };
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -196,7 +199,7 @@ namespace Dollhouse.Engine.Raylib
                 firstFrameDone = true;
                 long sinceProcess = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 BackendLog.Info("First frame drawn " + sinceProcess + " ms after start (" + (Environment.TickCount - startTick)
-                    + " ms after the backend was made); art: " + atlas.artCount + " files rasterised in "
+                    + " ms after the backend was made); first art: " + atlas.artCount + " files rasterised in "
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
                     + atlas.pageCount + " pages");
             }
@@ -230,15 +233,43 @@ namespace Dollhouse.Engine.Raylib
             float wanted = WantedDensity();
             if (atlas.version == 0)
             {
-                atlas.Build(Sprite.artRoot, wanted);
+                // the first frame needs only the art made so far (the splash); the rest follows on worker threads
+                atlas.Build(Sprite.artRoot, wanted, new HashSet<string>(Sprite.ArtInUse()));
+                atlas.BeginBuild(Sprite.artRoot, wanted);
                 return;
             }
+            if (atlas.TryFinishBuild())
+            {
+                BackendLog.Info("Art ready: " + atlas.artCount + " files rasterised in " + atlas.lastRasterMilliseconds + " ms on worker threads, put in " + atlas.pageCount + " pages in " + atlas.lastBuildMilliseconds + " ms");
+                pendingFrames = 0;
+                return;
+            }
+            if (atlas.building) return;
             if (Math.Abs(wanted - atlas.density) < 0.001f) { pendingFrames = 0; return; }
             if (Math.Abs(wanted - pendingDensity) > 0.001f) { pendingDensity = wanted; pendingFrames = 0; return; }
             if (++pendingFrames < 10) return;
             BackendLog.Info("Pixel density changed to " + wanted + "; rasterising the art again");
-            atlas.Build(Sprite.artRoot, wanted);
+            atlas.BeginBuild(Sprite.artRoot, wanted);
             pendingFrames = 0;
+        }
+
+        static void WarmUp()
+        {
+            try
+            {
+                var file = Path.Combine(Path.GetTempPath(), "dollhouse-warmup-" + Environment.ProcessId + ".svg");
+                File.WriteAllText(file, "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>"
+                    + "<linearGradient id='g'><stop offset='0' stop-color='#fc8'/><stop offset='1' stop-color='#8cf'/></linearGradient>"
+                    + "<rect x='1' y='1' width='6' height='6' rx='2' fill='url(#g)' stroke='#a64' stroke-width='0.5'/></svg>");
+                SvgRasterizer.Rasterize(file, 1f, out _)?.Dispose();
+                File.Delete(file);
+                _ = FontLocator.Typeface;
+                _ = FontLocator.BoldTypeface;
+            }
+            catch (Exception e)
+            {
+                BackendLog.Warn("Warm-up skipped: " + e.Message);
+            }
         }
 
         static float WantedDensity()
@@ -251,6 +282,7 @@ namespace Dollhouse.Engine.Raylib
                 if (c == null || !c.isActiveAndEnabled || c.orthographicSize <= 0f) continue;
                 best = Math.Max(best, c.pixelHeight / (2f * c.orthographicSize) / 100f);
             }
+            if (Sprite.densityHintOrthographicSize > 0f) best = Math.Max(best, Screen.height / (2f * Sprite.densityHintOrthographicSize) / 100f);
             if (best <= 0f) best = Screen.height / 10f / 100f;
             return Math.Clamp(MathF.Round(best * 8f) / 8f, 0.25f, 3f);
         }

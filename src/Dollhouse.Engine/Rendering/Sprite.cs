@@ -10,6 +10,10 @@ namespace Dollhouse.Engine
         /// <summary>Folder that holds the art; art paths are relative to it, without ".svg".</summary>
         public static string artRoot;
 
+        /// <summary>Orthographic size of the camera most art is seen through (0: none). The window makes
+        /// its art dense enough for it from the first frame, so entering that view does not rasterise again.</summary>
+        public static float densityHintOrthographicSize;
+
         public string artPath;
         public float pixelsPerUnit = 100f;
         /// <summary>Normalised pivot: (0.5, 0.5) is the centre, (0, 0) the bottom-left corner.</summary>
@@ -55,8 +59,22 @@ namespace Dollhouse.Engine
             return Create(artPath, pixelsPerUnit, new Vector2(0.5f, 0.5f));
         }
 
+        static readonly System.Collections.Generic.HashSet<string> s_InUse = new System.Collections.Generic.HashSet<string>();
+
+        /// <summary>Art paths sprites have been made for so far: what the first frames can show.</summary>
+        public static string[] ArtInUse()
+        {
+            lock (s_InUse)
+            {
+                var a = new string[s_InUse.Count];
+                s_InUse.CopyTo(a);
+                return a;
+            }
+        }
+
         public static Sprite Create(string artPath, float pixelsPerUnit, Vector2 pivot)
         {
+            if (artPath != null) lock (s_InUse) s_InUse.Add(artPath.Replace('\\', '/'));
             var sprite = new Sprite
             {
                 name = artPath,
