@@ -31,7 +31,6 @@ namespace Dollhouse.Content
             // everything wakes together, as a scene load does: cameras first, then the house
             root.SetActive(true);
             rig.house.SetActive(true);
-            if (rig.elevator != null) rig.elevator.enabled = true;
             rig.moving.Starting(floor, HouseLayout.HintForCameraX(StartCameraX));
         }
 

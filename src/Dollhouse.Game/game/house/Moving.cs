@@ -386,9 +386,18 @@ namespace Dollhouse.Game
         public float getFloorUnderView()
         {
             float camY = cameraInstance != null ? cameraInstance.transform.position.y : 0f;
-            int k = Mathf.FloorToInt((camY + step / 2f) / step);
+            int k = FloorIndexInHouse(Mathf.FloorToInt((camY + step / 2f) / step));
             currentFloorY = -step * k;
             return step * k;
+        }
+
+        /// <summary>A floor index of the camera-height kind (0 top, -3 lowest) kept within minimumV..maximumV:
+        /// a zoomed-out view can stop above the roof or below the garden, where there is no floor.</summary>
+        public int FloorIndexInHouse(int k)
+        {
+            if (step <= 0f) return k;
+            int lowest = Mathf.CeilToInt(-maximumV / step - 0.001f), highest = Mathf.FloorToInt(-minimumV / step + 0.001f);
+            return Mathf.Clamp(k, lowest, highest);
         }
 
         /// <summary>Plays an item sound once on the house's shared source.</summary>
