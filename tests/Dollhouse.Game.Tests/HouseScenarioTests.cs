@@ -105,5 +105,212 @@ namespace Dollhouse.Game.Tests
             h.Pixels("up", 1, 640f, 360f);
             Assert.Equal(0, h.exceptions);
         }
+
+        // ---- drag and drop ----
+
+        [Fact]
+        public void A_cup_taken_from_the_counter_falls_to_the_floor_accelerating_and_takes_its_depth_band()
+        {
+            using var h = new RealHouse(1);
+            var cup = RealHouse.Item("cup_red");
+            var counter = RealHouse.Get<Box>("AllObjects/counter/counter top");
+            Assert.Same(counter, cup.holder);
+
+            var from = cup.transform.position;
+            h.DragTo(1, from, new Vector3(5.9f, HouseLayout.FloorTop(1) + 1.2f, 0f));
+            Assert.Null(cup.holder);
+            Assert.DoesNotContain(cup.transform, counter.list);
+            Assert.Equal(1, h.moving.dragCount);
+            Assert.Equal(Dragable.DragDepth, cup.transform.position.z);
+            Assert.Equal(from.x + (5.9f - from.x), cup.transform.position.x, 3);
+            Assert.Equal(HouseLayout.FloorTop(1) + 1.5f, cup.transform.position.y, 3); // 0.3 above the finger
+
+            h.World("up", 1, 5.9f, HouseLayout.FloorTop(1) + 1.2f);
+            Assert.Equal(0, h.moving.dragCount);
+            float y0 = cup.transform.position.y, y1 = HouseLayout.FloorTop(1) - cup.bottom;
+            float fall = Mathf.Sqrt(y0 - y1) / 6f;
+            var heights = new List<float>();
+            for (int i = 0; i < 100 && Mathf.Abs(cup.transform.position.y - y1) > 1e-4f; i++)
+            {
+                h.Steps(1);
+                heights.Add(cup.transform.position.y);
+            }
+            Assert.InRange(heights.Count * 0.02f, fall - 0.021f, fall + 0.041f);
+            float halfway = (y0 - heights[heights.Count / 2 - 1]) / (y0 - y1);
+            Assert.InRange(halfway, 0.1f, 0.4f); // an ease-in: a quarter of the way at half the time
+            Assert.Equal(5.9f, cup.transform.position.x, 3);
+
+            int band = Mathf.FloorToInt((HouseLayout.FloorTop(1) - 3f) * -8f);
+            Assert.Same(h.moving.sortUtil.childs[band], cup.currentList);
+            int k = cup.currentList.IndexOf(cup);
+            Assert.Equal(band / -100f + k * -0.001f, cup.transform.position.z, 5);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void A_fork_let_go_over_the_table_glides_into_its_box_and_stays_where_it_was_put()
+        {
+            using var h = new RealHouse(1);
+            var fork = RealHouse.Item("fork");
+            var table = RealHouse.Get<Box>("AllObjects/table/table top");
+            float surface = table.transform.position.y;
+            h.Carry(fork, new Vector3(7.1f, surface + 0.8f, 0f));
+            Assert.Same(table, fork.holder);
+            Assert.Contains(fork.transform, table.list);
+            h.StepSeconds(1f);
+            var p = fork.transform.position;
+            Assert.Equal(7.1f, p.x, 3);
+            Assert.InRange(p.y + fork.bottom, surface - 1e-3f, surface + table.inwardBox.height + 1e-3f);
+            int k = table.list.IndexOf(fork.transform);
+            Assert.Equal(table.transform.position.z - table.step * (k + 1), p.z, 5);
+            Assert.Null(fork.currentList); // boxes keep their own depth order
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void Keys_moved_to_the_free_hook_glide_onto_it_and_the_wrong_thing_falls_past_a_hook()
+        {
+            using var h = new RealHouse(0);
+            var keys = RealHouse.Item("keys");
+            var hook1 = RealHouse.Get<DropArea>("AllObjects/key_board/key hook");
+            var hook2 = RealHouse.Get<DropArea>("AllObjects/key_board/key hook 2");
+            Assert.Same(hook1, keys.holder);
+            Assert.Same(keys, hook1.dragItem);
+
+            h.Carry(keys, hook2.transform.position);
+            Assert.Null(hook1.dragItem);
+            Assert.Same(hook2, keys.holder);
+            h.StepSeconds(0.5f);
+            var slot = hook2.transform.position;
+            Assert.Equal(slot.x, keys.transform.position.x, 4);
+            Assert.Equal(slot.y, keys.transform.position.y, 4);
+            Assert.True(keys.transform.position.z < slot.z);
+
+            var car = RealHouse.Item("toy_car");
+            h.Carry(car, hook1.transform.position);
+            Assert.Null(hook1.dragItem);
+            Assert.Null(car.holder);
+            h.StepSeconds(1f);
+            Assert.Equal(HouseLayout.FloorTop(0), car.transform.position.y + car.bottom, 3);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void The_fridge_door_opens_takes_fruit_from_the_bowl_and_closing_it_locks_the_shelf()
+        {
+            using var h = new RealHouse(1);
+            var doors = RealHouse.Get<BoxDoors>("AllObjects/fridge door");
+            var shelf = RealHouse.Get<Box>("AllObjects/fridge/fridge middle shelf");
+            var cheese = RealHouse.Item("cheese");
+            Assert.False(doors.isOpen);
+            Assert.False(shelf.isActive);
+            Assert.False(cheese.active);
+
+            var front = doors.transform.position;
+            h.Tap(front);
+            Assert.True(doors.isOpen);
+            Assert.True(shelf.isActive);
+            Assert.True(cheese.active);
+
+            // the bowl hands out an apple under the finger, which carries it into the fridge
+            var bowl = RealHouse.Get<BoxWithItems>("AllObjects/fruit_bowl");
+            var b = bowl.transform.position;
+            h.World("down", 2, b.x, b.y);
+            h.Steps(1);
+            Assert.Single(bowl.list);
+            var apple = bowl.list[0];
+            Assert.Equal("apple", apple.id);
+            Assert.Equal(1, h.moving.dragCount);
+            Assert.Same(apple.GetComponent<Collider2D>(), h.moving.dragObjects[2]);
+            var target = new Vector3(0.9f, shelf.transform.position.y + 0.15f - apple.bottom - 0.3f, 0f);
+            for (int i = 1; i <= 6; i++)
+            {
+                var p = Vector3.Lerp(new Vector3(b.x, b.y, 0f), target, i / 6f);
+                h.World("move", 2, p.x, p.y);
+            }
+            Assert.Equal(target.x, apple.transform.position.x, 3);
+            Assert.Equal(target.y + 0.3f, apple.transform.position.y, 3);
+            h.World("up", 2, target.x, target.y);
+            Assert.Same(shelf, apple.holder);
+            h.StepSeconds(1f);
+            Assert.Equal(3, shelf.list.Count);
+
+            h.Tap(new Vector3(front.x + 0.94f, front.y, 0f)); // the open door
+            Assert.False(doors.isOpen);
+            Assert.False(shelf.isActive);
+            Assert.False(apple.active);
+            var at = apple.transform.position;
+            h.World("down", 1, at.x, at.y);
+            Assert.Equal(0, h.moving.dragCount);
+            h.World("up", 1, at.x, at.y);
+            Assert.Same(shelf, apple.holder);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Theory]
+        [InlineData("fruit_bowl", 1, 4, 3, 0)]   // three pieces of fruit at most
+        [InlineData("toy_box", 3, 6, 4, 2)]      // endless: the oldest toys go
+        public void A_giver_hands_out_items_under_the_finger_up_to_its_limit(string giver, int floor, int taps, int kept, int gone)
+        {
+            using var h = new RealHouse(floor);
+            var box = RealHouse.Get<BoxWithItems>("AllObjects/" + giver);
+            int before = RealHouse.Items().Count;
+            // high on the picture: the toys let go at once lie in front of the box's foot
+            var at = box.transform.position + new Vector3(0f, 0.25f, 0f);
+            var made = new List<Dragable>();
+            for (int i = 0; i < taps; i++)
+            {
+                h.World("down", 1, at.x, at.y);
+                h.Steps(1);
+                if (i < box.maxItems || box.endless)
+                {
+                    var d = box.list[box.list.Count - 1];
+                    Assert.DoesNotContain(d, made);
+                    made.Add(d);
+                    Assert.Same(box, d.creatorBox);
+                    Assert.Equal(1, h.moving.dragCount);
+                    Assert.Equal(at.x, d.transform.position.x, 3);
+                    Assert.Equal(at.y + 0.3f, d.transform.position.y, 3);
+                }
+                else Assert.Equal(0, h.moving.dragCount);
+                h.World("up", 1, at.x, at.y);
+                h.StepSeconds(0.5f);
+            }
+            Assert.Equal(kept, box.list.Count);
+            Assert.Equal(before + kept, RealHouse.Items().Count);
+            int destroyed = 0;
+            foreach (var d in made) if (d == null) destroyed++;
+            Assert.Equal(gone, destroyed);
+            Assert.Equal(0, h.moving.dragCount);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void Two_fingers_carry_two_items_at_once()
+        {
+            using var h = new RealHouse(1);
+            var cup = RealHouse.Item("cup_red");
+            var fork = RealHouse.Item("fork");
+            Vector3 a = cup.transform.position, b = fork.transform.position;
+            h.Frame(Down(1, a), Down(2, b));
+            Assert.Equal(2, h.moving.dragCount);
+            for (int i = 1; i <= 5; i++)
+                h.Frame(Move(1, a + new Vector3(-0.3f * i, 0.1f * i, 0f)), Move(2, b + new Vector3(0.3f * i, 0.2f * i, 0f)));
+            Assert.Equal(a.x - 1.5f, cup.transform.position.x, 3);
+            Assert.Equal(b.x + 1.5f, fork.transform.position.x, 3);
+            Assert.Equal(2, h.moving.dragObjects.Count);
+            h.Frame("up 1 world 0 0", Move(2, b + new Vector3(1.5f, 1f, 0f)));
+            Assert.Equal(1, h.moving.dragCount);
+            Assert.True(fork.moving);
+            h.Frame(Move(2, b + new Vector3(1.5f, 1f, 0f)).Replace("move", "up"));
+            Assert.Equal(0, h.moving.dragCount);
+            h.StepSeconds(1.5f);
+            Assert.Equal(HouseLayout.FloorTop(1), fork.transform.position.y + fork.bottom, 3);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        static string Down(int f, Vector3 p) => "down " + f + " world " + F(p.x) + " " + F(p.y);
+        static string Move(int f, Vector3 p) => "move " + f + " world " + F(p.x) + " " + F(p.y);
+        static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     }
 }
