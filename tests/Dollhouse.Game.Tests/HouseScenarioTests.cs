@@ -309,6 +309,92 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(0, h.exceptions);
         }
 
+        // ---- lift and slide ----
+
+        [Fact]
+        public void The_lift_carries_a_block_down_a_floor_and_locks_it_during_the_ride()
+        {
+            using var h = new RealHouse(3);
+            h.Pan(6f, 0f); // to the shaft at the house's left edge
+            h.StepSeconds(2f);
+            Assert.Equal(0f, h.Camera.x, 2);
+            var block = RealHouse.Item("block_red");
+            var cabin = h.lift.box;
+            var stop3 = ElevatorBuilder.StopPosition(3);
+            Assert.True(h.lift.kabins[3].GetComponent<ElevatorStop>().isOpen);
+
+            h.Carry(block, new Vector3(stop3.x + 0.2f, stop3.y - 0.4f, 0f));
+            Assert.Same(cabin, block.holder);
+            h.StepSeconds(1f);
+            var inCabin = block.transform.position - cabin.transform.position;
+
+            h.TapHud(h.Button("down_button"));
+            h.StepSeconds(1f); // 0.5 s waiting, then half a second of the ride
+            Assert.False(cabin.isActive);
+            Assert.False(block.active);
+            Assert.False(h.lift.kabins[3].GetComponent<ElevatorStop>().isOpen);
+            Assert.True(cabin.transform.position.y < stop3.y);
+            DragDropTests.Near(cabin.transform.position + inCabin, block.transform.position);
+
+            h.StepSeconds(3f);
+            var stop2 = ElevatorBuilder.StopPosition(2);
+            Assert.Equal(stop2.y, cabin.transform.position.y, 3);
+            DragDropTests.Near(stop2 + inCabin, block.transform.position);
+            Assert.True(cabin.isActive);
+            Assert.True(block.active);
+            Assert.True(h.lift.kabins[2].GetComponent<ElevatorStop>().isOpen);
+            Assert.Equal(HouseLayout.Area(2), block.moveArea);
+
+            // and out again on floor 2
+            h.Carry(block, new Vector3(2f, HouseLayout.FloorTop(2) + 1f, 0f));
+            Assert.Null(block.holder);
+            Assert.DoesNotContain(block.transform, cabin.list);
+            h.StepSeconds(1f);
+            Assert.Equal(HouseLayout.FloorTop(2), block.transform.position.y + block.bottom, 3);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void A_top_let_go_over_the_attic_slide_comes_out_in_the_garden_and_the_camera_follows()
+        {
+            using var h = new RealHouse(3);
+            h.Pan(-16f, 0f);
+            h.StepSeconds(2f);
+            Assert.Equal(HouseLayout.MaxCameraX, h.Camera.x, 2);
+            var top = RealHouse.Item("spinning_top");
+            var portal = RealHouse.Get<PortalManager>(PortalBuilder.Name);
+            var mouth = RealHouse.Object(PortalBuilder.Name + "/portal_zone").transform.position;
+            Assert.False(portal.arrow.activeSelf);
+
+            var from = top.transform.position;
+            h.DragTo(1, from, new Vector3(mouth.x, mouth.y - 0.3f, 0f));
+            Assert.True(portal.arrow.activeSelf);
+            Assert.Same(portal.sceneObject, top.portal);
+            h.World("up", 1, mouth.x, mouth.y - 0.3f);
+            Assert.False(portal.arrow.activeSelf);
+            Assert.Equal(0, h.moving.dragCount);
+
+            h.StepSeconds(3f);
+            Assert.Equal(portal.destination.x, top.transform.position.x, 3);
+            Assert.Equal(HouseLayout.FloorTop(0), top.transform.position.y + top.bottom, 3);
+            DragDropTests.Near(Vector3.one, top.transform.localScale);
+            Assert.Equal(HouseLayout.Area(0), top.moveArea);
+            Assert.Null(top.portal);
+            Assert.NotNull(top.currentList);
+            Assert.Equal(HouseLayout.CenterY(0), h.Camera.y, 1);
+            Assert.Equal(HouseLayout.MaxCameraX, h.Camera.x, 1);
+            // the floor buttons and the lift follow the view down
+            Assert.Equal(0, h.moving.currentFloor);
+            Assert.True(h.Button("up_button").isActive);
+            Assert.False(h.Button("down_button").isActive);
+            Assert.Equal(0, h.lift.currentFloor);
+            h.TapHud(h.Button("up_button"));
+            h.StepSeconds(3f);
+            Assert.Equal(1, h.moving.currentFloor);
+            Assert.Equal(HouseLayout.CenterY(1), h.Camera.y, 2);
+            Assert.Equal(0, h.exceptions);
+        }
+
         static string Down(int f, Vector3 p) => "down " + f + " world " + F(p.x) + " " + F(p.y);
         static string Move(int f, Vector3 p) => "move " + f + " world " + F(p.x) + " " + F(p.y);
         static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);

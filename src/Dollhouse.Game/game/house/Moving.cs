@@ -351,6 +351,9 @@ namespace Dollhouse.Game
             destPos = new Vector3(-d.x * s, s * currentFloorY, destPos.z);
             if (d.x * s > maximumH * s) destPos.x = -maximumH * s;
             if (minimumH * s > -destPos.x) destPos.x = -minimumH * s;
+            // the view is on another floor now: the floor buttons and the lift must know it, or the
+            // down button would take the child up from the garden
+            SyncFloorFromY();
         }
 
         /// <summary>Re-derives the scale and target from the camera as it is now (the zoom tween calls it each step).</summary>
