@@ -17,7 +17,8 @@ namespace Dollhouse.Game.Tests
             using var h = new RealHouse(floor);
             var script = Monkey.Build(2000, seed, Screen.width, Screen.height, Time.frameCount + 1);
             h.backend.Script = script;
-            while (Time.frameCount <= Monkey.LastFrame(script)) EngineLoop.Step();
+            int last = Monkey.LastFrame(script);
+            while (Time.frameCount <= last) EngineLoop.Step();
             h.StepSeconds(5f); // falls, glides and lift rides end
 
             Assert.Equal(0, h.exceptions);
