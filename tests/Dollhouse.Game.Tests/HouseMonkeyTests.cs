@@ -45,9 +45,9 @@ namespace Dollhouse.Game.Tests
                 var p = d.transform.position;
                 var area = h.moving.GetArea(p);
                 if (area.width <= 0f || p.y + d.bottom < area.yMin - 1e-3f || p.y + d.bottom > area.yMax + 1e-3f)
-                    lost.Add(d.name + " at " + p);
+                    lost.Add(d.name + " at " + p + " bottom " + (p.y + d.bottom) + " area " + area);
             }
-            Assert.Empty(lost);
+            Assert.True(lost.Count == 0, string.Join("; ", lost));
         }
 
         static List<Dragable> HolderItems(IHolder holder)
