@@ -72,7 +72,9 @@ namespace Dollhouse.Content
             for (int k = 0; k < 4; k++)
             {
                 var pic = Picture(rig.pictures, "floor_" + k, "house/floor_" + k, new Vector3(midX, HouseLayout.CenterY(k), HouseLayout.PictureZ));
-                float top = HouseLayout.FloorTop(k), bottom = HouseLayout.FloorBottom(k);
+                // the strip's collider reaches below the floor area, so an item let go at the very bottom
+                // of its area still finds the floor under it instead of falling through to the floor below
+                float top = HouseLayout.FloorTop(k), bottom = HouseLayout.Area(k).yMin - 0.2f;
                 Surface(pic.transform, "floor " + k, new Vector3(midX, (top + bottom) / 2f, HouseLayout.SurfaceZ),
                     new Vector2(HouseLayout.Width, top - bottom));
             }
