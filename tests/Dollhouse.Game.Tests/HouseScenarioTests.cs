@@ -106,6 +106,33 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(0, h.exceptions);
         }
 
+        [Theory]
+        [InlineData(-20f, 0)]  // the garden
+        [InlineData(-7.5f, 2)]
+        [InlineData(5.5f, 3)]  // the sky over the roof: the top floor, not a floor above it
+        public void Zooming_out_shows_the_house_and_a_tap_zooms_in_on_that_floor(float tapY, int floor)
+        {
+            using var h = new RealHouse(2);
+            h.TapHud(h.Button("zoom_button"));
+            h.StepSeconds(2f);
+            var over = RealHouse.Object(GameScene.OverName);
+            Assert.True(over.activeSelf);
+            Assert.Equal(15f, h.main.orthographicSize, 2);
+            Assert.False(h.moving.alignToFloor);
+
+            h.Tap(new Vector3(8f, tapY, 0f));
+            h.StepSeconds(3f);
+            Assert.False(over.activeSelf);
+            Assert.Equal(ZoomManager.defaultZoom, h.main.orthographicSize, 2);
+            Assert.True(h.moving.alignToFloor);
+            Assert.Equal(floor, h.moving.currentFloor);
+            Assert.Equal(HouseLayout.CenterY(floor), h.Camera.y, 1);
+            Assert.Equal(floor, h.lift.currentFloor);
+            Assert.Equal(floor != 3, h.Button("up_button").isActive);
+            Assert.Equal(floor != 0, h.Button("down_button").isActive);
+            Assert.Equal(0, h.exceptions);
+        }
+
         // ---- drag and drop ----
 
         [Fact]
