@@ -175,6 +175,34 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void An_item_held_at_the_screen_edge_scrolls_the_camera_and_stays_under_the_finger()
+        {
+            using var h = new RealHouse(3);
+            var block = RealHouse.Item("block_red");
+            var s = h.main.WorldToScreenPoint(block.transform.position);
+            float y = Screen.height - s.y;
+            h.Pixels("down", 1, s.x, y);
+            for (int i = 1; i <= 8; i++) h.Pixels("move", 1, s.x + (1270f - s.x) * i / 8f, y);
+            float x0 = h.Camera.x;
+            for (int i = 0; i < 50; i++) h.Pixels("move", 1, 1270f, y); // a second at the right edge
+            Assert.True(h.moving.dragMove.x < -2.5f);
+            float scrolled = h.Camera.x - x0;
+            Assert.InRange(scrolled, 2f, 3f); // up to 3 units a second
+            var under = h.main.ScreenToWorldPoint(new Vector3(1270f, s.y, 0f));
+            Assert.Equal(under.x, block.transform.position.x, 1);
+
+            h.Pixels("up", 1, 1270f, y);
+            Assert.Equal(0f, h.moving.dragMove.x);
+            float x1 = h.Camera.x;
+            h.StepSeconds(1f);
+            Assert.InRange(h.Camera.x - x1, 0f, 0.7f); // the follow catches up with its target
+            float x2 = h.Camera.x;
+            h.StepSeconds(1f);
+            Assert.Equal(x2, h.Camera.x, 2);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
         public void A_fork_let_go_over_the_table_glides_into_its_box_and_stays_where_it_was_put()
         {
             using var h = new RealHouse(1);
