@@ -136,6 +136,26 @@ namespace Dollhouse.Game.Tests
         // ---- drag and drop ----
 
         [Fact]
+        public void Every_item_a_child_can_see_is_picked_up_by_a_finger_on_its_middle()
+        {
+            using var h = new RealHouse(3);
+            var doors = new List<BoxDoors>();
+            SceneObject.FindObjectsOfType(doors);
+            foreach (var d in doors) d.OpenDoors();
+            var hidden = new List<string>();
+            foreach (var d in RealHouse.Items())
+            {
+                Assert.True(d.active, d.name + " is still locked away");
+                var c = d.GetComponent<Collider2D>().bounds.center;
+                var hit = HouseQueries.PointHit(c, 20f, Moving.HouseLayerMask, out _);
+                if (hit != null && d.imoveableChild != null && ReferenceEquals(hit.GetComponent<Dragable>()?.holder, d.imoveableChild)) continue; // a tray under what it carries
+                if (hit == null || hit.sceneObject != d.sceneObject) hidden.Add(d.name + " under " + (hit != null ? hit.name : "nothing"));
+            }
+            Assert.True(hidden.Count == 0, string.Join("; ", hidden));
+        }
+
+
+        [Fact]
         public void A_cup_taken_from_the_counter_falls_to_the_floor_accelerating_and_takes_its_depth_band()
         {
             using var h = new RealHouse(1);
@@ -219,6 +239,43 @@ namespace Dollhouse.Game.Tests
             int k = table.list.IndexOf(fork.transform);
             Assert.Equal(table.transform.position.z - table.step * (k + 1), p.z, 5);
             Assert.Null(fork.currentList); // boxes keep their own depth order
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void The_tray_carries_its_cupcake_and_a_spoon_put_on_it_tips_the_cupcake_off()
+        {
+            using var h = new RealHouse(1);
+            var tray = RealHouse.Item("tray");
+            var cupcake = RealHouse.Item("cupcake");
+            var top = tray.imoveableChild;
+            Assert.Same(top, cupcake.holder);
+            var offset = cupcake.transform.position - tray.transform.position;
+
+            // by its rim: the cupcake covers the middle
+            var from = tray.transform.position + new Vector3(tray.bounds.xMax - 0.1f, 0f, 0f);
+            var to = new Vector3(from.x - 0.6f, from.y + 0.4f, 0f);
+            h.DragTo(1, from, to);
+            Assert.True(tray.moving);
+            var carried = cupcake.transform.position - tray.transform.position;
+            Assert.Equal(offset.x, carried.x, 3);
+            Assert.InRange(carried.y, offset.y, offset.y * 1.1f + 1e-3f); // on the top of the tray, grown while held
+            h.World("up", 1, to.x, to.y);
+            h.StepSeconds(1f);
+            Assert.NotNull(tray.holder);
+            carried = cupcake.transform.position - tray.transform.position;
+            Assert.Equal(offset.x, carried.x, 3);
+            Assert.Equal(offset.y, carried.y, 3);
+
+            var spoon = RealHouse.Item("spoon");
+            var above = top.transform.position;
+            h.Carry(spoon, new Vector3(above.x + 0.1f, above.y + 0.5f, 0f));
+            Assert.Same(top, spoon.holder);
+            Assert.Null(cupcake.holder);
+            Assert.DoesNotContain(cupcake.transform, top.list);
+            h.StepSeconds(1f);
+            Assert.Equal(tray.transform.position.y + tray.bottom, cupcake.transform.position.y + cupcake.bottom, 3); // down beside the tray
+            Assert.Single(top.list);
             Assert.Equal(0, h.exceptions);
         }
 
