@@ -15,11 +15,16 @@ namespace Dollhouse.Content
         public static void Register()
         {
             Resources.AddTextFolder(Path.Combine(AssetsFolder, "text"));
-            if (s_Registered) return;
-            s_Registered = true;
-            SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
-            ContentHooks.PreloaderBuilt += (scene, root) => SplashArt.Build(scene).transform.SetParent(root.transform, false);
-            HouseContent.Register();
+            if (!s_Registered)
+            {
+                s_Registered = true;
+                SceneManager.Register(PreloaderScene.Name, PreloaderScene.Build);
+                HouseContent.Register();
+                CharacterContent.Register();
+            }
+            // templates and scene hooks are forgotten by an engine reset; the flow registers them again.
+            // The splash picture (SplashArt.Build) is part of the "SplashScreen" service template.
+            FlowContent.Register();
         }
     }
 }

@@ -55,8 +55,12 @@ namespace Dollhouse.Engine.Raylib
             screenshots.Add((frame, path));
         }
 
+        // an --input script drives the window as it drives the headless run (screenshots of scripted sessions)
+        HeadlessBackend m_ScriptPlayer;
+
         public bool Init(EngineOptions options)
         {
+            if (options.InputScript != null) m_ScriptPlayer = new HeadlessBackend { Script = options.InputScript };
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             {
@@ -122,6 +126,11 @@ namespace Dollhouse.Engine.Raylib
             input.Clear();
             if (!windowOpen) return;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            if (m_ScriptPlayer != null)
+            {
+                m_ScriptPlayer.PollInput(input, frame);
+                return;
+            }
             var pairs = KeyMap.Pairs;
             for (int i = 0; i < pairs.Length; i++)
             {

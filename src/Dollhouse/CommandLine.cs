@@ -23,6 +23,7 @@ namespace Dollhouse
   --dump-at F FILE         the same at frame F (may repeat)
   --screenshot FILE        PNG of the window at the end
   --screenshot-at F FILE   PNG at frame F (may repeat)
+  --remote-config SOURCE   remote configuration from a file or an http(s) address
   --monkey N               N random touches, drags and back presses
   --bench                  frame-time figures over a fixed scripted session
   --help                   this text";
@@ -32,6 +33,8 @@ namespace Dollhouse
             public EngineOptions Options;
             public string Error;
             public bool Help;
+            /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
+            public string RemoteConfigSource;
         }
 
         public static Result Parse(string[] args)
@@ -80,6 +83,7 @@ namespace Dollhouse
                         case "--dump-at": { int f = NextInt("a frame", 0); o.DumpAt.Add((f, Next("a file"))); break; }
                         case "--screenshot": o.ScreenshotPath = Next("a file"); break;
                         case "--screenshot-at": { int f = NextInt("a frame", 0); o.ScreenshotAt.Add((f, Next("a file"))); break; }
+                        case "--remote-config": r.RemoteConfigSource = Next("a file or an http(s) address"); break;
                         case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
                         case "--bench": o.Bench = true; break;
                         case "--help": case "-h": r.Help = true; break;

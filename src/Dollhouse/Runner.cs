@@ -24,6 +24,7 @@ namespace Dollhouse
                 return ExitUsage;
             }
             var o = parsed.Options;
+            Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);
         }

@@ -26,7 +26,7 @@ namespace Dollhouse.Engine.Tests
             {
                 "# two fingers",
                 "2 down 0 100 100",
-                "2 down 1 300 100",
+                "2 down 1 300 100   # the second finger",
                 "3 move 0 110 100",
                 "4 up 0 110 100",
                 "5 up 1 300 100",

@@ -111,6 +111,8 @@ namespace Dollhouse.Game.Tests
         [Theory]
         [InlineData(-2.4f, 0f)]
         [InlineData(2.4f, 17f)]
+        [InlineData(3.9f, 17f)]   // a button still sliding in: held inside the house
+        [InlineData(-5f, 0f)]
         public void The_horizontal_hint_places_the_camera(float hint, float x)
         {
             var h = new HouseFixture();

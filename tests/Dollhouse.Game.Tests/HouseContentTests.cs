@@ -6,6 +6,9 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
+    // the house scene's builder, not the game-screen component of the same name
+    using GameScene = Dollhouse.Content.GameScene;
+
     /// <summary>The real "Game" scene, built headless as the executable builds it for --scene Game.</summary>
     public class HouseContentTests : System.IDisposable
     {
@@ -41,8 +44,10 @@ namespace Dollhouse.Game.Tests
 
         static List<Dragable> Items()
         {
+            // household items only: the family and what they carry have tests of their own
             var list = new List<Dragable>();
             SceneObject.FindObjectsOfType(list, true);
+            list.RemoveAll(d => d.isCharacter || d.GetComponentInParent<Character>(true) != null);
             return list;
         }
 
@@ -119,7 +124,7 @@ namespace Dollhouse.Game.Tests
             foreach (var d in items)
             {
                 var col = d.GetComponent<BoxCollider2D>();
-                var pic = d.GetComponent<SpriteRenderer>();
+                var pic = d.GetComponent<SpriteRenderer>() ?? d.GetComponentInChildren<SpriteRenderer>();
                 Assert.True(col != null && pic != null && pic.sprite != null && !pic.sprite.isPlaceholder, d.name + " lacks a collider or art");
                 Bounds c = col.bounds, a = pic.bounds;
                 Assert.True(c.min.x >= a.min.x - 1e-3f && c.min.y >= a.min.y - 1e-3f && c.max.x <= a.max.x + 1e-3f && c.max.y <= a.max.y + 1e-3f,

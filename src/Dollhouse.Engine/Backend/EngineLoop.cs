@@ -98,6 +98,8 @@ namespace Dollhouse.Engine
         public static void Step()
         {
             if (!s_Initialised) Init(new HeadlessBackend());
+            // whatever the caller's thread had (a test runner swaps its own in), routines resume on the frame
+            if (SynchronizationContext.Current != Frame.Context) SynchronizationContext.SetSynchronizationContext(Frame.Context);
             long t0 = Stopwatch.GetTimestamp();
             float target = Application.targetFrameRate > 0 ? 1f / Application.targetFrameRate : 0f;
             float dt = s_Backend.NextFrameTime(target);

@@ -11,7 +11,7 @@ namespace Dollhouse.Engine
     ///   F down|move|up FINGER world X Y    main-camera world units
     ///   F key back | F key NAME
     ///   F pause|resume|focus|blur
-    /// Blank lines and lines starting with # are skipped.
+    /// Blank lines are skipped; # starts a comment that runs to the end of the line.
     /// </summary>
     public sealed class InputScript
     {
@@ -40,8 +40,11 @@ namespace Dollhouse.Engine
             foreach (var raw in lines)
             {
                 n++;
-                var line = raw.Trim();
-                if (line.Length == 0 || line[0] == '#') continue;
+                var line = raw;
+                int hash = line.IndexOf('#');
+                if (hash >= 0) line = line.Substring(0, hash); // a comment runs to the end of the line
+                line = line.Trim();
+                if (line.Length == 0) continue;
                 var p = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
                 if (!int.TryParse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
                     throw Bad(source, n, "a frame number (0 or more) first", p[0]);

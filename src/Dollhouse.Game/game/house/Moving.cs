@@ -118,6 +118,8 @@ namespace Dollhouse.Game
             cameraScale = ScaleOf(cameraInstance);
             currentFloor = id;
             currentFloorY = step * (3 - id);
+            // the hint is a HUD x in -2.4..2.4; one from a button still sliding in must not put the camera outside the house
+            x = Mathf.Clamp(x, -2.4f, 2.4f);
             destPos.x = (x + 2.4f) / -4.8f * 17f * cameraScale;
             destPos.y = cameraScale * currentFloorY;
             if (cameraInstance != null)

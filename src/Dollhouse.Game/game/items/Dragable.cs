@@ -20,6 +20,8 @@ namespace Dollhouse.Game
         const float SearchLength = 5f;
 
         public string id = "";
+        /// <summary>The colour of what the item is made of: crumbs when eaten, juice when pressed.</summary>
+        public Color color = Color.white;
         public Vector3 holdpoint;
         public float scaleOnPress = 1f;
         public float rotationOnPress;

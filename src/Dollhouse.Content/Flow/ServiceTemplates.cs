@@ -1,0 +1,79 @@
+using Dollhouse.Engine;
+using Dollhouse.Game;
+
+namespace Dollhouse.Content
+{
+    /// <summary>The object templates of the start-up services, by the names the service objects load them by.</summary>
+    public static class ServiceTemplates
+    {
+        public static readonly Color Paper = new Color(0.99f, 0.93f, 0.82f, 1f);
+
+        public static void Register()
+        {
+            Resources.Register("GuiElementsManager", () => Plain<GuiElementsManager>("GuiElementsManager"));
+            Resources.Register("AnalyticsManager", () => Plain<AnalyticsManager>("AnalyticsManager"));
+            Resources.Register("RemoteConfig", () => Plain<InitRemoteConfig>("RemoteConfig"));
+            Resources.Register(DialogTemplates.BackPanel, DialogTemplates.BuildBackPanel);
+            Resources.Register("BackManager", () => Plain<BackManager>("BackManager"));
+            Resources.Register("SplashScreen", BuildSplashScreen);
+            Resources.Register("State", () => Plain<StateManager>("State"));
+            Resources.Register("Fader", BuildFader);
+            Resources.Register("ResetDialog", () => Plain<ResetDialog>("ResetDialog"));
+            Resources.Register(DialogTemplates.CleanDialog, DialogTemplates.BuildCleanDialog);
+            Resources.Register(HouseFader.TemplateName, BuildFaderHouse);
+        }
+
+        /// <summary>
+        /// The creation order of the services that exist in this build. Not built yet, so left out:
+        /// the language manager, the cross-promotion panel, the ads start-up, the more-apps icon and
+        /// panel, the grown-ups panel and icon, the parental gate and the review manager.
+        /// </summary>
+        public static ServiceRow[] Order() => new[]
+        {
+            new ServiceRow(typeof(GuiElementsManager), "GuiElementsManager", false),
+            new ServiceRow(typeof(AnalyticsManager), "AnalyticsManager", false),
+            new ServiceRow(typeof(InitRemoteConfig), "RemoteConfig", false),
+            new ServiceRow(typeof(BackWindow), DialogTemplates.BackPanel, true),
+            new ServiceRow(typeof(BackManager), "BackManager", false),
+            new ServiceRow(typeof(SplashScreen), "SplashScreen", false),
+            new ServiceRow(typeof(StateManager), "State", false),
+            new ServiceRow(typeof(Fader), "Fader", false),
+            new ServiceRow(typeof(Vanto.Services.Sound.SoundManager), UiSounds.SoundManagerTemplate, false),
+            new ServiceRow(typeof(ResetDialog), "ResetDialog", true),
+        };
+
+        static SceneObject Plain<T>(string name) where T : Component => new SceneObject(name, typeof(T));
+
+        /// <summary>The splash picture with its own camera on top of everything, both shown only while the picture is.</summary>
+        static SceneObject BuildSplashScreen()
+        {
+            var root = new SceneObject("SplashScreen");
+            var splash = root.AddComponent<SplashScreen>();
+            var cam = FlowBuild.Camera(root, "Splash Camera", 5f, 50f, FlowLayers.Splash, CameraClearFlags.SolidColor, Paper);
+            var picture = SplashArt.Build(null);
+            picture.transform.SetParent(root.transform, false);
+            FlowBuild.SetLayer(picture, FlowLayers.Splash);
+            var warning = FlowBuild.Label(picture, "Landscape Only", "Please turn the tablet sideways", new Vector3(0f, -4.3f, 0f), 40, 0.1f, Color.white, 20);
+            splash.m_Renderers = FlowBuild.Renderers(picture);
+            splash.m_Fader = picture.transform;
+            splash.m_Camera = cam;
+            splash._landscapeOnlyError = warning.sceneObject;
+            return root;
+        }
+
+        /// <summary>The fader carries the camera that draws the house cover over every screen.</summary>
+        static SceneObject BuildFader()
+        {
+            var root = new SceneObject("Fader", typeof(Fader));
+            FlowBuild.Camera(root, "Cover Camera", 5f, 40f, FlowLayers.Cover, CameraClearFlags.Depth, Paper);
+            return root;
+        }
+
+        static SceneObject BuildFaderHouse()
+        {
+            var r = FlowBuild.Sprite(null, HouseFader.TemplateName, "flow/fader_house", Vector3.zero, 0);
+            r.sceneObject.layer = FlowLayers.Cover;
+            return r.sceneObject;
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Dollhouse.Game
+{
+    /// <summary>Seat event about its occupant.</summary>
+    public delegate void ChairItemMoved(Dragable item);
+}

@@ -1,0 +1,7 @@
+namespace Vanto.Services.Sound
+{
+    public enum NullSounds
+    {
+        Null = 0,
+    }
+}
