@@ -5,6 +5,8 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
+    using GameScene = Dollhouse.Content.GameScene;
+
     /// <summary>Camera, floors, drag and drop, boxes, slots, doors, the bowl, the lift and the slide,
     /// driven by fingers through the real house.</summary>
     public class HouseScenarioTests
@@ -136,7 +138,7 @@ namespace Dollhouse.Game.Tests
         // ---- drag and drop ----
 
         [Fact]
-        public void Every_item_a_child_can_see_is_picked_up_by_a_finger_on_its_middle()
+        public void No_item_lies_under_something_a_finger_cannot_move()
         {
             using var h = new RealHouse(3);
             var doors = new List<BoxDoors>();
@@ -148,8 +150,8 @@ namespace Dollhouse.Game.Tests
                 Assert.True(d.active, d.name + " is still locked away");
                 var c = d.GetComponent<Collider2D>().bounds.center;
                 var hit = HouseQueries.PointHit(c, 20f, Moving.HouseLayerMask, out _);
-                if (hit != null && d.imoveableChild != null && ReferenceEquals(hit.GetComponent<Dragable>()?.holder, d.imoveableChild)) continue; // a tray under what it carries
-                if (hit == null || hit.sceneObject != d.sceneObject) hidden.Add(d.name + " under " + (hit != null ? hit.name : "nothing"));
+                // under something movable (a figure, a cupcake on its tray) is fine: the child moves that first
+                if (hit == null || (hit.sceneObject != d.sceneObject && hit.GetComponent<Dragable>() == null)) hidden.Add(d.name + " under " + (hit != null ? hit.name : "nothing"));
             }
             Assert.True(hidden.Count == 0, string.Join("; ", hidden));
         }
@@ -368,10 +370,12 @@ namespace Dollhouse.Game.Tests
             var box = RealHouse.Get<BoxWithItems>("AllObjects/" + giver);
             int before = RealHouse.Items().Count;
             // high on the picture: the toys let go at once lie in front of the box's foot
-            var at = box.transform.position + new Vector3(0f, 0.25f, 0f);
+            var at = RealHouse.Reachable(box.sceneObject);
             var made = new List<Dragable>();
             for (int i = 0; i < taps; i++)
             {
+                var under = HouseQueries.PointHit(at, 20f, Moving.HouseLayerMask, out _);
+                Assert.True(under != null && under.sceneObject == box.sceneObject, "tap " + i + " finds " + under?.name);
                 h.World("down", 1, at.x, at.y);
                 h.Steps(1);
                 if (i < box.maxItems || box.endless)

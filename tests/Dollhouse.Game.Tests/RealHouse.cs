@@ -5,6 +5,8 @@ using Dollhouse.Engine;
 
 namespace Dollhouse.Game.Tests
 {
+    using GameScene = Dollhouse.Content.GameScene;
+
     /// <summary>
     /// The real "Game" scene, built headless as `--scene Game --floor N` builds it, with fingers in
     /// world units or pixels and lookups of its objects by path. Counts the exceptions logged.
@@ -76,6 +78,21 @@ namespace Dollhouse.Game.Tests
             var list = new List<Dragable>();
             SceneObject.FindObjectsOfType(list, true);
             return list;
+        }
+
+        /// <summary>A point of the object's collider where a finger reaches the object itself (figures may
+        /// stand in front of part of it), highest rows first.</summary>
+        public static Vector3 Reachable(SceneObject so)
+        {
+            var b = so.GetComponent<Collider2D>().bounds;
+            for (int j = 4; j >= 0; j--)
+                for (int i = 0; i <= 4; i++)
+                {
+                    var p = new Vector3(b.min.x + b.size.x * (0.1f + 0.2f * i), b.min.y + b.size.y * (0.1f + 0.2f * j), 0f);
+                    var hit = HouseQueries.PointHit(p, 20f, Moving.HouseLayerMask, out _);
+                    if (hit != null && hit.sceneObject == so) return p;
+                }
+            throw new System.InvalidOperationException(so.name + " is covered everywhere");
         }
 
         public GameButton Button(string name) => SceneObject.Find("Root/Hud Camera/" + name).GetComponent<GameButton>();
