@@ -171,7 +171,7 @@ namespace Dollhouse.Game.Tests
             Assert.DoesNotContain(cup.transform, counter.list);
             Assert.Equal(1, h.moving.dragCount);
             Assert.Equal(Dragable.DragDepth, cup.transform.position.z);
-            Assert.Equal(from.x + (5.9f - from.x), cup.transform.position.x, 3);
+            Assert.Equal(5.9f, cup.transform.position.x, 3);
             Assert.Equal(HouseLayout.FloorTop(1) + 1.5f, cup.transform.position.y, 3); // 0.3 above the finger
 
             h.World("up", 1, 5.9f, HouseLayout.FloorTop(1) + 1.2f);
