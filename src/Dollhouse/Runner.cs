@@ -55,6 +55,8 @@ namespace Dollhouse
                     exceptions = 0;
                     return ExitNoDisplay;
                 }
+                // the window reads only its own devices; a script is played over them
+                if (!o.Headless && o.InputScript != null) backend = new ScriptedWindowInput(backend, o.InputScript);
                 EngineLoop.Reset();
                 if (!EngineLoop.Init(backend, o))
                 {

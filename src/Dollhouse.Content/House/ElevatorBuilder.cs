@@ -24,9 +24,6 @@ namespace Dollhouse.Content
 
             var lift = Child(rig.house.transform, Name, new Vector3(HouseLayout.ShaftX, 0f, 0f));
             var manager = lift.AddComponent<LiftasManager>();
-            // the lift opens its first stop when enabled, and a stop learns where it stands when it wakes:
-            // the lift is enabled once the whole house is awake (GameScene)
-            manager.enabled = false;
             rig.elevator = manager;
             manager.sourse = lift.AddComponent<AudioSource>();
             manager.sourse.clip = HouseSounds.Load(HouseSoundRecipes.LiftTravel);

@@ -32,7 +32,6 @@ namespace Dollhouse.Content
             // everything wakes together, as a scene load does: cameras first, then the house
             root.SetActive(true);
             rig.house.SetActive(true);
-            if (rig.elevator != null) rig.elevator.enabled = true;
             rig.moving.Starting(floor, HouseLayout.HintForCameraX(StartCameraX));
         }
 
@@ -74,7 +73,9 @@ namespace Dollhouse.Content
             for (int k = 0; k < 4; k++)
             {
                 var pic = Picture(rig.pictures, "floor_" + k, "house/floor_" + k, new Vector3(midX, HouseLayout.CenterY(k), HouseLayout.PictureZ));
-                float top = HouseLayout.FloorTop(k), bottom = HouseLayout.FloorBottom(k);
+                // the strip's collider reaches below the floor area, so an item let go at the very bottom
+                // of its area still finds the floor under it instead of falling through to the floor below
+                float top = HouseLayout.FloorTop(k), bottom = HouseLayout.Area(k).yMin - 0.2f;
                 Surface(pic.transform, "floor " + k, new Vector3(midX, (top + bottom) / 2f, HouseLayout.SurfaceZ),
                     new Vector2(HouseLayout.Width, top - bottom));
             }

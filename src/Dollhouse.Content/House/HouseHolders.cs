@@ -49,6 +49,8 @@ namespace Dollhouse.Content
             so.AddComponent<ObjectType>().type = ColliderType.Holder;
             var slot = so.AddComponent<DropArea>();
             slot.acceptId = acceptId;
+            // an authored item hangs just in front of its slot, so a finger finds the item and not the slot
+            slot.zOffset = -0.01f;
             return slot;
         }
 

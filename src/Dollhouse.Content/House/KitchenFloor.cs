@@ -61,6 +61,8 @@ namespace Dollhouse.Content
             PutIn(fMid, all, "egg", 1.15f);
             PutIn(fLow, all, "carrot", 0.8f);
             PutIn(fLow, all, "water_bottle", 1.25f);
+            // beside the cup: on the table the fruit bowl would catch the finger meant for it
+            PutIn(counterTop, all, "spoon", 4.0f);
             PutIn(counterTop, all, "cup_red", 4.3f);
             PutIn(counterTop, all, "kettle", 4.9f);
             PutIn(potPlace, all, "pot");
@@ -77,7 +79,6 @@ namespace Dollhouse.Content
                 var trayBox = tray.imoveableChild;
                 PutIn(trayBox, all, "cupcake", 8.2f);
             }
-            PutIn(tableBox, all, "spoon", 6.6f);
             PutIn(sofaSeat, all, "pillow", 11.4f);
             PutIn(sofaSeat, all, "book_green", 12.6f);
             PutIn(tvTop, all, "plant", 14.4f);

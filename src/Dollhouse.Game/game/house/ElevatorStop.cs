@@ -13,8 +13,16 @@ namespace Dollhouse.Game
         [System.NonSerialized] public Vector3 defPositionDR;
         [System.NonSerialized] public Vector3 defPositionDL;
 
-        protected override void Awake()
+        bool m_Recorded;
+
+        protected override void Awake() => RecordPositions();
+
+        /// <summary>Takes the doors and their closed places once. The lift wakes before its stops and may
+        /// open one of them first, so whichever comes first records them, before any door has moved.</summary>
+        public void RecordPositions()
         {
+            if (m_Recorded) return;
+            m_Recorded = true;
             if (doorL == null) doorL = transform.Find("liftas_durys_L")?.sceneObject;
             if (doorR == null) doorR = transform.Find("liftas_durys_R")?.sceneObject;
             defPosition = transform.position;
@@ -24,6 +32,7 @@ namespace Dollhouse.Game
 
         public void Open()
         {
+            RecordPositions();
             if (isOpen) return;
             isOpen = true;
             MoveDoor(doorL, new Vector3(defPosition.x - 1.97f, defPosition.y, defPosition.z - 0.5f), 1.5f);
@@ -32,6 +41,7 @@ namespace Dollhouse.Game
 
         public void Close()
         {
+            RecordPositions();
             if (!isOpen) return;
             isOpen = false;
             MoveDoor(doorL, defPosition + defPositionDL, 0.5f);

@@ -198,7 +198,7 @@ namespace Dollhouse.Game
             if (Mathf.Abs(cameraInstance.transform.position.y - m_TouchStartCameraY) >= 0.3f) return;
             if (m_Zoom == null) m_Zoom = SceneObject.FindObjectOfType<ZoomManager>();
             if (m_Zoom == null) return;
-            float destY = step * Mathf.Floor((ti.position.y + step / 2f) / step);
+            float destY = step * FloorIndexInHouse(Mathf.FloorToInt((ti.position.y + step / 2f) / step));
             m_Zoom.Zoom(true, destY);
             currentFloorY = -destY;
             SyncFloorFromY();

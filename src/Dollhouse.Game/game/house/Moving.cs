@@ -353,6 +353,9 @@ namespace Dollhouse.Game
             destPos = new Vector3(-d.x * s, s * currentFloorY, destPos.z);
             if (d.x * s > maximumH * s) destPos.x = -maximumH * s;
             if (minimumH * s > -destPos.x) destPos.x = -minimumH * s;
+            // the view is on another floor now: the floor buttons and the lift must know it, or the
+            // down button would take the child up from the garden
+            SyncFloorFromY();
         }
 
         /// <summary>Re-derives the scale and target from the camera as it is now (the zoom tween calls it each step).</summary>
@@ -388,9 +391,18 @@ namespace Dollhouse.Game
         public float getFloorUnderView()
         {
             float camY = cameraInstance != null ? cameraInstance.transform.position.y : 0f;
-            int k = Mathf.FloorToInt((camY + step / 2f) / step);
+            int k = FloorIndexInHouse(Mathf.FloorToInt((camY + step / 2f) / step));
             currentFloorY = -step * k;
             return step * k;
+        }
+
+        /// <summary>A floor index of the camera-height kind (0 top, -3 lowest) kept within minimumV..maximumV:
+        /// a zoomed-out view can stop above the roof or below the garden, where there is no floor.</summary>
+        public int FloorIndexInHouse(int k)
+        {
+            if (step <= 0f) return k;
+            int lowest = Mathf.CeilToInt(-maximumV / step - 0.001f), highest = Mathf.FloorToInt(-minimumV / step + 0.001f);
+            return Mathf.Clamp(k, lowest, highest);
         }
 
         /// <summary>Plays an item sound once on the house's shared source.</summary>

@@ -23,9 +23,18 @@ namespace Dollhouse.Game
             if (over == null) over = SceneObject.FindWithTag("Over");
         }
 
+        // the HUD wakes before the house, so the house controller may not exist yet when this is enabled
+        Moving House()
+        {
+            if (moving == null) moving = Moving.instance;
+            if (zoomCamera == null && moving != null) zoomCamera = moving.cameraInstance;
+            return moving;
+        }
+
         /// <summary>The HUD zoom control.</summary>
         public void OnClick()
         {
+            House();
             if (zoomCamera == null) return;
             float destY;
             if (zoomOut) destY = moving != null ? moving.getFloorUnderView() : zoomCamera.transform.position.y;
@@ -41,6 +50,7 @@ namespace Dollhouse.Game
 
         public void Zoom(bool toZoomOut, float destY)
         {
+            House();
             if (zoomCamera == null) return;
             float target = toZoomOut ? defaultZoom : WholeHouse;
             zoomOut = !zoomOut;
