@@ -55,15 +55,11 @@ namespace Dollhouse.Engine.Raylib
             screenshots.Add((frame, path));
         }
 
-        // an --input script drives the window as it drives the headless run (screenshots of scripted sessions)
-        HeadlessBackend m_ScriptPlayer;
-
         public bool Init(EngineOptions options)
         {
             // loading Skia, the SVG reader and the fonts costs a few hundred ms the first time:
             // do it beside the window's creation rather than after it
             System.Threading.Tasks.Task.Run(WarmUp);
-            if (options.InputScript != null) m_ScriptPlayer = new HeadlessBackend { Script = options.InputScript };
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             {
@@ -129,11 +125,6 @@ namespace Dollhouse.Engine.Raylib
             input.Clear();
             if (!windowOpen) return;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
-            if (m_ScriptPlayer != null)
-            {
-                m_ScriptPlayer.PollInput(input, frame);
-                return;
-            }
             var pairs = KeyMap.Pairs;
             for (int i = 0; i < pairs.Length; i++)
             {
