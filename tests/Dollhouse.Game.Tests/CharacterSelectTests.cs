@@ -101,6 +101,28 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void A_figure_still_gliding_into_its_bed_stays_on_the_strip_and_goes_back_to_the_bed()
+        {
+            var f = Build();
+            var s = f.select;
+            f.bed.Remove(f.dad.drg);
+            f.dad.drg.holder = null;
+            f.dad.so.transform.position = new Vector3(9f, -8.4f, 0f);
+            f.bed.Add(f.dad.drg, Vector3.zero);  // a half-second glide to the bed begins
+            f.dad.drg.holder = f.bed;
+            f.h.StepSeconds(0.1f);
+            f.h.TapHud(f.button);
+            f.h.StepSeconds(0.6f);
+            Assert.Same(s.Paper.transform, f.dad.so.transform.parent);
+            Assert.Equal(s.startPoint.x + s.positions[1] * s.posscale, f.dad.so.transform.localPosition.x, 3);
+
+            f.h.TapHud(f.button);
+            f.h.StepSeconds(1.5f);
+            Assert.Same(f.dad.drg, f.bed.characterInBed);
+            Assert.Equal(6f, f.dad.Position.x, 3);
+        }
+
+        [Fact]
         public void The_strip_closes_by_itself_ten_seconds_after_its_last_use()
         {
             var f = Build();

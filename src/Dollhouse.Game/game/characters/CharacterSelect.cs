@@ -176,6 +176,8 @@ namespace Dollhouse.Game
                 drg.holder = null;
                 h.Remove(drg);
             }
+            // a glide still taking it to its seat or bed would pull it off the strip
+            Tween.Stop(fig.sceneObject);
             if (Paper != null) fig.transform.SetParent(Paper.transform, false);
             fig.transform.localScale = new Vector3(SmallScaleLevel, SmallScaleLevel, SmallScaleLevel);
             fig.transform.localPosition = SlotPosition(i, -0.4f);
