@@ -323,7 +323,9 @@ namespace Dollhouse.Game.Tests
                 Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
                 Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
                 Assert.True(Find(family, "grandma").GetComponent<Dragable>().holder is Chair);
-                Assert.NotNull(SceneObject.Find(CharacterStrip.PaperName));
+                var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
+                Assert.Equal(CharacterStrip.PaperName, strip.Paper.name);
+                Assert.False(strip.Paper.activeSelf); // down and out of every view, the zoomed-out one too
             }
             finally { Debug.LogWritten -= Note; }
         }

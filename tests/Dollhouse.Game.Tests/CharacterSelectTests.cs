@@ -95,6 +95,7 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(-8.4f, f.boy.Position.y, 4);
             Assert.Null(f.boy.drg.holder);
             for (int i = 0; i < CharacterSelect.Slots; i++) Assert.Null(s.charactersNotInRoom[i]);
+            Assert.False(s.Paper.activeSelf); // down: hidden, so a zoomed-out view does not see it waiting
             f.h.StepSeconds(1f);
             Assert.Equal(6f, f.dad.Position.x, 3);
             Assert.False(f.dad.character.disableSounds);

@@ -43,6 +43,7 @@ namespace Dollhouse.Content
 
             var zm = zoom.sceneObject.AddComponent<ZoomManager>();
             zm.zoomCamera = main;
+            zm.wholeHouseX = HouseLayout.MaxCameraX * 0.5f; // this house is centred on the camera's range
             // a release that ends over the button zooms; one dragged off it does nothing
             zoom.OnRelease += ti => { if (ti.position2D != Vector2.zero) zm.OnClick(); };
             return root;

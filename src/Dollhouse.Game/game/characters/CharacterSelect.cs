@@ -74,6 +74,13 @@ namespace Dollhouse.Game
             openCollider = GetComponent<Collider2D>();
             if (Paper != null) Paper.transform.position = transform.position + (On ? onPos : offPos);
             if (openCollider != null) openCollider.enabled = On;
+            HidePaperWhenDown();
+        }
+
+        // Down, the strip waits just below the view; a zoomed-out camera would see it there.
+        void HidePaperWhenDown()
+        {
+            if (!On && !isMoving && Paper != null && Paper.activeSelf) Paper.SetActive(false);
         }
 
         /// <summary>Connects to the scene; the game state calls it each time play starts.</summary>
@@ -136,6 +143,7 @@ namespace Dollhouse.Game
             CancelInvoke(nameof(ClearPaper));
             isMoving = true;
             if (m_House != null) m_House.addVertical.y = 0f;
+            if (Paper != null && !Paper.activeSelf) Paper.SetActive(true);
             for (int i = 0; i < Slots; i++)
                 if (ShouldShow(i)) ShowOnStrip(i);
             Slide(onPos, 0.5f, null);
@@ -216,7 +224,11 @@ namespace Dollhouse.Game
             Tween.MoveTo(Paper, args);
         }
 
-        public void FinishMoving() => isMoving = false;
+        public void FinishMoving()
+        {
+            isMoving = false;
+            if (!IsInvoking(nameof(ClearPaper))) HidePaperWhenDown();
+        }
 
         public void ClearPaper()
         {
@@ -246,6 +258,7 @@ namespace Dollhouse.Game
                 }
             }
             for (int i = 0; i < Slots; i++) charactersNotInRoom[i] = null;
+            HidePaperWhenDown();
         }
 
         // ---- IHolder: parking ----

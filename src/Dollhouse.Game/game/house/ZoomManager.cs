@@ -11,6 +11,8 @@ namespace Dollhouse.Game
         const float WholeHouse = 15f;
 
         public Camera zoomCamera;
+        /// <summary>Camera x of the whole-house view: the middle of the house picture.</summary>
+        public float wholeHouseX = 11f;
         public float zoomScale = 1f;
         [System.NonSerialized] public Moving moving;
         public SceneObject over;
@@ -60,7 +62,7 @@ namespace Dollhouse.Game
             Tween.ValueTo(sceneObject, Tween.Hash("name", SizeTweenName, "from", zoomCamera.orthographicSize, "to", target, "time", 1.5f,
                 "easetype", EaseType.easeInOutCubic, "onupdate", (System.Action<float>)changeZoom));
             var p = zoomCamera.transform.position;
-            Tween.MoveTo(zoomCamera.sceneObject, Tween.Hash("position", new Vector3(11f, destY, p.z), "time", 1.5f));
+            Tween.MoveTo(zoomCamera.sceneObject, Tween.Hash("position", new Vector3(wholeHouseX, destY, p.z), "time", 1.5f));
         }
 
         public void changeZoom(float size)
