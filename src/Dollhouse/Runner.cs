@@ -71,8 +71,16 @@ namespace Dollhouse
                 StartScene(o);
 
                 int frames = o.Frames;
-                while (!EngineLoop.QuitRequested && !backend.ShouldClose && (frames < 0 || Time.frameCount < frames))
+                int quits = 0;
+                while (!backend.ShouldClose && (frames < 0 || Time.frameCount < frames))
                 {
+                    if (EngineLoop.QuitRequested)
+                    {
+                        if (o.Monkey <= 0) break;
+                        // a monkey that found the way out is sent back in: the run is about coverage
+                        quits++;
+                        EngineLoop.CancelQuit();
+                    }
                     EngineLoop.Step();
                     int f = Time.frameCount;
                     foreach (var (frame, path) in o.DumpAt) if (frame == f) SceneDump.Write(path);
@@ -80,7 +88,7 @@ namespace Dollhouse
                 }
                 if (o.DumpPath != null) SceneDump.Write(o.DumpPath);
                 if (o.ScreenshotPath != null) Screenshot(backend, o.ScreenshotPath);
-                if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions");
+                if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions, " + quits + " exits confirmed and taken back");
                 EngineLoop.Shutdown();
                 Debug.CloseLogFile();
                 exceptions = thrown;

@@ -83,6 +83,13 @@ namespace Dollhouse.Engine
 
         public static void RequestQuit() => s_QuitRequested = true;
 
+        /// <summary>Takes back a quit the game asked for (a monkey run keeps playing through the exit dialog).</summary>
+        public static void CancelQuit()
+        {
+            s_QuitRequested = false;
+            Application.isQuitting = false;
+        }
+
         /// <summary>Runs frames until the count is reached, the window closes or the game quits.</summary>
         public static int Run(int frames = -1)
         {
