@@ -37,7 +37,7 @@ namespace Dollhouse.Content
             router.cameraInstance = cam;
 
             FlowBuild.Sprite(root, "Background", "splash/background", new Vector3(0f, 0f, 10f), -10, 0.62f);
-            BuildTitle(root, start);
+            BuildTitle(root, start, cam);
             BuildChooser(root, start, cam);
 
             start.intro_clip = IntroClip();
@@ -47,11 +47,17 @@ namespace Dollhouse.Content
             FlowBuild.SetLayer(root, FlowLayers.Hud);
         }
 
-        static void BuildTitle(SceneObject root, StartScene start)
+        static void BuildTitle(SceneObject root, StartScene start, Camera cam)
         {
             var title = FlowBuild.Child(root, "Title Panel", Vector3.zero);
-            FlowBuild.Sprite(title, "Sun", "splash/sun", new Vector3(-4.6f, 2.3f, 9f), -8, 0.6f);
-            FlowBuild.Sprite(title, "Cloud", "splash/cloud", new Vector3(3.9f, 2.2f, 9f), -7, 0.55f);
+            var sun = FlowBuild.Sprite(title, "Sun", "splash/sun", new Vector3(-4.6f, 2.3f, 9f), -8, 0.6f);
+            var cloud = FlowBuild.Sprite(title, "Cloud", "splash/cloud", new Vector3(3.9f, 2.2f, 9f), -7, 0.55f);
+            foreach (var (sky, inset) in new[] { (sun, 0.85f), (cloud, 1.1f) })
+            {
+                var keep = sky.sceneObject.AddComponent<KeepInView>();
+                keep.view = cam;
+                keep.inset = inset;
+            }
             FlowBuild.Sprite(title, "Tree Left", "splash/tree", new Vector3(-3.7f, -1.9f, 6f), -5, 0.62f);
             var tree = FlowBuild.Sprite(title, "Tree Right", "splash/tree", new Vector3(3.9f, -2.0f, 6f), -5, 0.56f);
             tree.flipX = true;
