@@ -223,32 +223,22 @@ namespace Dollhouse.Engine
         public Vector3 up => rotation * Vector3.up;
         public Vector3 forward => rotation * Vector3.forward;
 
-        public Vector3 TransformPoint(Vector3 p)
-        {
-            Refresh();
-            var v = N.Vector3.Transform(new N.Vector3(p.x, p.y, p.z), m_LocalToWorld);
-            return new Vector3(v.X, v.Y, v.Z);
-        }
-
-        public Vector3 InverseTransformPoint(Vector3 p)
-        {
-            var v = N.Vector3.Transform(new N.Vector3(p.x, p.y, p.z), worldToLocalMatrix);
-            return new Vector3(v.X, v.Y, v.Z);
-        }
-
+        public Vector3 TransformPoint(Vector3 p) => Point(localToWorldMatrix, p);
+        public Vector3 InverseTransformPoint(Vector3 p) => Point(worldToLocalMatrix, p);
         public Vector3 TransformDirection(Vector3 d) => rotation * d;
         public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
+        public Vector3 TransformVector(Vector3 d) => Vector(localToWorldMatrix, d);
+        public Vector3 InverseTransformVector(Vector3 d) => Vector(worldToLocalMatrix, d);
 
-        public Vector3 TransformVector(Vector3 d)
+        static Vector3 Point(in N.Matrix4x4 m, Vector3 p)
         {
-            Refresh();
-            var v = N.Vector3.TransformNormal(new N.Vector3(d.x, d.y, d.z), m_LocalToWorld);
+            var v = N.Vector3.Transform(new N.Vector3(p.x, p.y, p.z), m);
             return new Vector3(v.X, v.Y, v.Z);
         }
 
-        public Vector3 InverseTransformVector(Vector3 d)
+        static Vector3 Vector(in N.Matrix4x4 m, Vector3 d)
         {
-            var v = N.Vector3.TransformNormal(new N.Vector3(d.x, d.y, d.z), worldToLocalMatrix);
+            var v = N.Vector3.TransformNormal(new N.Vector3(d.x, d.y, d.z), m);
             return new Vector3(v.X, v.Y, v.Z);
         }
 

@@ -328,25 +328,17 @@ namespace Dollhouse.Engine
             return null;
         }
 
-        public static T FindObjectOfType<T>(bool includeInactive) where T : class
-        {
-            for (int i = 0; i < s_Objects.Count; i++)
-            {
-                var so = s_Objects[i];
-                if (so.m_Destroyed || !so.m_Scene.isLoaded && !so.m_Scene.isPersistent) continue;
-                var comps = so.m_Components;
-                for (int k = 0; k < comps.Count; k++)
-                {
-                    var c = comps[k];
-                    if (c is T t && !c.m_Destroyed && (includeInactive || c.isActiveAndEnabled)) return t;
-                }
-            }
-            return null;
-        }
+        public static T FindObjectOfType<T>(bool includeInactive) where T : class => Scan<T>(null, includeInactive);
 
         public static void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
         {
             results.Clear();
+            Scan(results, includeInactive);
+        }
+
+        /// <summary>Components of loaded (or kept) scenes in creation order: all of them into the list, or the first one when there is no list.</summary>
+        static T Scan<T>(List<T> results, bool includeInactive) where T : class
+        {
             for (int i = 0; i < s_Objects.Count; i++)
             {
                 var so = s_Objects[i];
@@ -355,9 +347,12 @@ namespace Dollhouse.Engine
                 for (int k = 0; k < comps.Count; k++)
                 {
                     var c = comps[k];
-                    if (c is T t && !c.m_Destroyed && (includeInactive || c.isActiveAndEnabled)) results.Add(t);
+                    if (!(c is T t) || c.m_Destroyed || !includeInactive && !c.isActiveAndEnabled) continue;
+                    if (results == null) return t;
+                    results.Add(t);
                 }
             }
+            return null;
         }
 
         public static IReadOnlyList<SceneObject> AllObjects => s_Objects;

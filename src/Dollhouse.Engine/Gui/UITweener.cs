@@ -128,21 +128,10 @@ namespace Dollhouse.Engine.UI
                 case Method.EaseIn: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
                 case Method.EaseOut: return MathF.Sin(t * MathF.PI * 0.5f);
                 case Method.EaseInOut: return 0.5f - 0.5f * MathF.Cos(t * MathF.PI);
-                case Method.BounceIn: return 1f - BounceOut(1f - t);
-                case Method.BounceOut: return BounceOut(t);
+                case Method.BounceIn: return 1f - Tweening.Easing.BounceOut(1f - t);
+                case Method.BounceOut: return Tweening.Easing.BounceOut(t);
                 default: return t;
             }
-        }
-
-        // a ball dropped onto the end value: three ever smaller bounces before it rests
-        static float BounceOut(float t)
-        {
-            const float k = 7.5625f, d = 2.75f;
-            if (t < 1f / d) return k * t * t;
-            if (t < 2f / d) { t -= 1.5f / d; return k * t * t + 0.75f; }
-            if (t < 2.5f / d) { t -= 2.25f / d; return k * t * t + 0.9375f; }
-            t -= 2.625f / d;
-            return k * t * t + 0.984375f;
         }
 
         // ---- control ----

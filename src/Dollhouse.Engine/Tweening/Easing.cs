@@ -71,7 +71,8 @@ namespace Dollhouse.Engine.Tweening
             }
         }
 
-        static float BounceOut(float t)
+        /// <summary>A ball dropped onto the end value: three ever smaller bounces before it rests.</summary>
+        internal static float BounceOut(float t)
         {
             const float n = 7.5625f, d = 2.75f;
             if (t < 1f / d) return n * t * t;
