@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
-    using GameScene = Dollhouse.Content.GameScene;
 
     public class CharacterContentTests
     {
@@ -301,11 +300,11 @@ namespace Dollhouse.Game.Tests
                 SceneManager.Register("Family House", scene =>
                 {
                     var root = HudBuilder.BuildRoot(out var main, out _);
-                    var rig = GameScene.BuildHouse(3);
+                    var rig = HouseScene.BuildHouse(3);
                     CharacterContent.Populate(rig.house, main.transform);
                     root.SetActive(true);
                     rig.house.SetActive(true);
-                    rig.moving.Starting(3, HouseLayout.HintForCameraX(GameScene.StartCameraX));
+                    rig.moving.Starting(3, HouseLayout.HintForCameraX(HouseScene.StartCameraX));
                 });
                 SceneManager.LoadScene("Family House");
                 for (int i = 0; i < 150; i++) EngineLoop.Step();
@@ -314,7 +313,7 @@ namespace Dollhouse.Game.Tests
                 foreach (var d in all) if (d.transform.position.y < -26f) problems.Add(d.name + " fell out of the house to " + d.transform.position);
                 Assert.Empty(problems);
 
-                var items = SceneObject.Find("House").transform.Find(GameScene.ItemsName);
+                var items = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
                 var family = new List<Character>();
                 items.sceneObject.GetComponentsInChildren(family, true);
                 Assert.Equal(10, family.Count);

@@ -7,7 +7,6 @@ using Xunit;
 namespace Dollhouse.Game.Tests
 {
     // the house scene's builder, not the game-screen component of the same name
-    using GameScene = Dollhouse.Content.GameScene;
 
     /// <summary>The real "Game" scene, built headless as the executable builds it for --scene Game.</summary>
     public class HouseContentTests : System.IDisposable
@@ -30,10 +29,10 @@ namespace Dollhouse.Game.Tests
 
         void Load(int floor = 3)
         {
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = GameScene.Name, Floor = floor });
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = HouseScene.Name, Floor = floor });
             Debug.Quiet = true;
             HouseContent.Register();
-            SceneManager.LoadScene(GameScene.Name);
+            SceneManager.LoadScene(HouseScene.Name);
             Steps(5);
         }
 
@@ -101,7 +100,7 @@ namespace Dollhouse.Game.Tests
             SceneObject.FindObjectsOfType(buttons);
             Assert.Contains(buttons, b => b.goUp);
             Assert.Contains(buttons, b => !b.goUp);
-            var over = SceneObject.Find("House").transform.Find(GameScene.OverName).sceneObject;
+            var over = SceneObject.Find("House").transform.Find(HouseScene.OverName).sceneObject;
             Assert.True(over.CompareTag("Over"));
             Assert.False(over.activeSelf);
             Assert.Same(over, SceneObject.Find("Root/Hud Camera/zoom_button").GetComponent<ZoomManager>().over);
@@ -141,7 +140,7 @@ namespace Dollhouse.Game.Tests
         public void Item_templates_match_what_AutoSetup_derives_from_their_colliders()
         {
             Load();
-            var all = SceneObject.Find("House").transform.Find(GameScene.ItemsName);
+            var all = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
             Assert.True(ItemCatalog.All.Length >= 40);
             foreach (var kind in ItemCatalog.All)
             {

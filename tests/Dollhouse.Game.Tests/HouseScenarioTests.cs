@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
-    using GameScene = Dollhouse.Content.GameScene;
 
     /// <summary>Camera, floors, drag and drop, boxes, slots, doors, the bowl, the lift and the slide,
     /// driven by fingers through the real house.</summary>
@@ -22,7 +21,7 @@ namespace Dollhouse.Game.Tests
         public void A_pan_follows_the_finger_and_is_clamped_to_the_picture_on_release(float finger, float whileHeld, float settled)
         {
             using var h = new RealHouse(3);
-            Assert.Equal(GameScene.StartCameraX, h.Camera.x, 3);
+            Assert.Equal(HouseScene.StartCameraX, h.Camera.x, 3);
             h.Pan(finger, 0f, release: false);
             Assert.True(h.moving.moving, "the screen centre is empty wall");
             h.Steps(1);
@@ -49,7 +48,7 @@ namespace Dollhouse.Game.Tests
             h.StepSeconds(3f);
             Assert.Equal(floor, h.moving.currentFloor);
             Assert.Equal(HouseLayout.CenterY(floor), h.Camera.y, 2);
-            Assert.Equal(GameScene.StartCameraX, h.Camera.x, 2);
+            Assert.Equal(HouseScene.StartCameraX, h.Camera.x, 2);
             Assert.False(h.moving.movingVert);
             Assert.Equal(floor, h.lift.currentFloor);
         }
@@ -117,7 +116,7 @@ namespace Dollhouse.Game.Tests
             using var h = new RealHouse(2);
             h.TapHud(h.Button("zoom_button"));
             h.StepSeconds(2f);
-            var over = RealHouse.Object(GameScene.OverName);
+            var over = RealHouse.Object(HouseScene.OverName);
             Assert.True(over.activeSelf);
             Assert.Equal(15f, h.main.orthographicSize, 2);
             Assert.False(h.moving.alignToFloor);

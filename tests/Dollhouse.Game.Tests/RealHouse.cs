@@ -5,7 +5,6 @@ using Dollhouse.Engine;
 
 namespace Dollhouse.Game.Tests
 {
-    using GameScene = Dollhouse.Content.GameScene;
 
     /// <summary>
     /// The real "Game" scene, built headless as `--scene Game --floor N` builds it, with fingers in
@@ -25,10 +24,10 @@ namespace Dollhouse.Game.Tests
         {
             EngineLoop.Reset();
             Debug.LogWritten += Note;
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = GameScene.Name, Floor = floor });
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = HouseScene.Name, Floor = floor });
             Debug.Quiet = true;
             HouseContent.Register();
-            SceneManager.LoadScene(GameScene.Name);
+            SceneManager.LoadScene(HouseScene.Name);
             Steps(5);
             moving = Moving.instance;
             lift = SceneObject.FindObjectOfType<LiftasManager>();
@@ -71,7 +70,7 @@ namespace Dollhouse.Game.Tests
             return c;
         }
 
-        public static Dragable Item(string name) => Get<Dragable>(GameScene.ItemsName + "/" + name);
+        public static Dragable Item(string name) => Get<Dragable>(HouseScene.ItemsName + "/" + name);
 
         public static List<Dragable> Items()
         {

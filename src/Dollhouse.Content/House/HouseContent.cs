@@ -10,7 +10,7 @@ namespace Dollhouse.Content
             // safe to call again: every registration replaces the last
             HouseSoundRecipes.Register();
             ItemCatalog.Register();
-            SceneManager.Register(GameScene.Name, GameScene.Build);
+            SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Dollhouse.Content
 {
     /// <summary>The "Game" scene: the house of four floors with its furniture, items, lift and slide,
     /// under the house camera and the HUD.</summary>
-    public static class GameScene
+    public static class HouseScene
     {
         public const string Name = "Game";
         public const string HouseName = "House";
