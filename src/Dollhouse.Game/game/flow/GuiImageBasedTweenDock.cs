@@ -1,6 +1,5 @@
 using System;
 using Dollhouse.Engine;
-using Vantoro.Services.Utils;
 
 namespace Dollhouse.Game
 {
@@ -31,9 +30,7 @@ namespace Dollhouse.Game
             m_Target = visible;
             if (!m_Transform) { Finished(); return; }
             m_Finish ??= Finished;
-            TweenAdaptive.Begin(m_Transform).DelayUpdateFrames(2)
-                .New<LocalPositionTA>().Set(visible ? m_Visible : m_Hidden, m_Time * 0.05f).SmoothOut(0.03f).SmoothIn(6f)
-                .Next().FinishMethod(m_Finish).Go();
+            DockSlide.Start(m_Transform, visible ? m_Visible : m_Hidden, m_Time, m_Finish);
         }
 
         void Finished()
