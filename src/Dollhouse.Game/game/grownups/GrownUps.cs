@@ -47,6 +47,8 @@ namespace Dollhouse.Game
         {
             if (m_Hooked) return;
             m_Hooked = true;
+            // the canvas has its screen size only once laid out, and the hidden place depends on it
+            Dollhouse.Engine.UI.Canvas.ForceUpdateCanvases();
             if (m_Panel)
             {
                 m_Panel.localPosition = Hidden();

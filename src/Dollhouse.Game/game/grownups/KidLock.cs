@@ -41,6 +41,8 @@ namespace Dollhouse.Game
         {
             if (m_Hooked) return;
             m_Hooked = true;
+            // the canvas has its screen size only once laid out, and the hidden place depends on it
+            Dollhouse.Engine.UI.Canvas.ForceUpdateCanvases();
             RefuseBadQuestions();
             for (int i = 1; i <= 9; i++)
             {

@@ -15,10 +15,13 @@ namespace Vantoro.Services.Localisation
         public Text m_Text;
         public TextMesh m_TextMesh;
 
+        TextAnchor m_Alignment;
+
         protected override void Awake()
         {
             m_Text = GetComponent<Text>();
             m_TextMesh = GetComponent<TextMesh>();
+            if (m_Text) m_Alignment = m_Text.alignment;
             ReTranslate();
         }
 
@@ -48,9 +51,29 @@ namespace Vantoro.Services.Localisation
             if (m_Text)
             {
                 m_Text.text = text;
+                // a right-to-left text starts at the right edge: left and right swap, centred stays
+                m_Text.alignment = IsRightToLeft(text) ? Mirror(m_Alignment) : m_Alignment;
                 m_Text.SetAllDirty();
             }
             if (m_TextMesh) m_TextMesh.text = text;
+        }
+
+        static TextAnchor Mirror(TextAnchor a)
+        {
+            int i = (int)a, col = i % 3;
+            return (TextAnchor)(i - col + (2 - col));
+        }
+
+        /// <summary>True when the first letter belongs to a right-to-left script (Arabic, Hebrew).</summary>
+        public static bool IsRightToLeft(string text)
+        {
+            if (text == null) return false;
+            foreach (char c in text)
+            {
+                if ((c >= 0x0590 && c <= 0x08FF) || (c >= 0xFB1D && c <= 0xFDFF) || (c >= 0xFE70 && c <= 0xFEFF)) return true;
+                if (char.IsLetter(c)) return false;
+            }
+            return false;
         }
     }
 }
