@@ -47,15 +47,28 @@ namespace Dollhouse.Engine.Raylib
                 : alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
             texture = TextureStore.White;
             width = height = 0;
-            int snapped = TextCache.SnapPixelSize(pixelSize);
-            // Rasters come at a snapped size; scale them back to the size asked for.
-            float scale = pixelSize / (float)snapped;
-            int wrapAtSnapped = wrapWidth > 0 ? Math.Max(1, (int)MathF.Floor(wrapWidth / scale)) : 0;
+            Snap(pixelSize, wrapWidth, out int snapped, out float scale, out int wrapAtSnapped);
             if (string.IsNullOrEmpty(text) || !texts.Get(text, snapped, align, 1f, bold, wrapAtSnapped, out var entry)) return false;
             texture = entry.texture;
             width = (int)MathF.Round(entry.width * scale);
             height = (int)MathF.Round(entry.height * scale);
             return true;
+        }
+
+        /// <summary>The pixel size a GUI text takes on screen, as <see cref="ResolveScreenText(string, int, TextAlignment, bool, int, out int, out int, out int)"/> would draw it.</summary>
+        public static (int width, int height) MeasureScreenText(TextShaper shaper, string text, int pixelSize, bool bold, int wrapWidth)
+        {
+            Snap(pixelSize, wrapWidth, out int snapped, out float scale, out int wrapAtSnapped);
+            var (w, h) = shaper.Measure(text, snapped, 1f, bold, wrapAtSnapped);
+            return ((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
+        }
+
+        // Rasters come at a snapped size and are scaled back to the size asked for; a wrap width follows.
+        static void Snap(int pixelSize, int wrapWidth, out int snapped, out float scale, out int wrapAtSnapped)
+        {
+            snapped = TextCache.SnapPixelSize(pixelSize);
+            scale = pixelSize / (float)snapped;
+            wrapAtSnapped = wrapWidth > 0 ? Math.Max(1, (int)MathF.Floor(wrapWidth / scale)) : 0;
         }
 
         /// <summary>A label raster for screen-space text (immediate labels, GUI texts).</summary>

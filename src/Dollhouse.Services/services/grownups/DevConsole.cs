@@ -21,6 +21,11 @@ namespace Vantoro.Services.DevConsole
         static DevConsole()
         {
             EngineLoop.ResetHooks.Add(() => s_Instance = null);
+            // testers with a mouse and a keyboard open the PIN entry with Ctrl+Shift+D instead of swiping
+            EngineLoop.PostUpdateHooks.Add(() =>
+            {
+                if (s_Instance != null && !Application.isMobilePlatform && ShortcutPressed()) s_Instance.ShowPinLock();
+            });
         }
 
         public static DevConsole Instance => s_Instance ??= new DevConsole();
@@ -42,17 +47,6 @@ namespace Vantoro.Services.DevConsole
                 ShowPinLock();
             };
             CreateButton("Show FPS", QUALITY_CONTROL, () => FpsCounter.Instantiate());
-            WatchShortcut().Forget();
-        }
-
-        /// <summary>Testers with a mouse and a keyboard open the PIN entry with Ctrl+Shift+D instead of swiping.</summary>
-        async System.Threading.Tasks.Task WatchShortcut()
-        {
-            while (true)
-            {
-                if (!Application.isMobilePlatform && ShortcutPressed()) ShowPinLock();
-                await Frame.Next();
-            }
         }
 
         static bool ShortcutPressed() =>

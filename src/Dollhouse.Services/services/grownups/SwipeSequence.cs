@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Threading.Tasks;
 using Dollhouse.Engine;
 using Vantoro.Services.Functional;
 
@@ -27,17 +26,19 @@ namespace Vantoro.Services.DevConsole
             this.rows = Math.Max(1, rows);
             this.sequence = sequence ?? new int[0];
             this.maxSequenceSeconds = maxSequenceSeconds;
-            Watch().Forget();
+            s_Watching.Add(this);
         }
 
-        async Task Watch()
+        // Every sequence is looked at once a frame, after the components' own steps, until the world is reset.
+        static readonly List<SwipeSequence> s_Watching = new List<SwipeSequence>();
+
+        static SwipeSequence()
         {
-            // an engine reset drops the waiting continuation, and the routine with it
-            while (true)
+            EngineLoop.PostUpdateHooks.Add(() =>
             {
-                Step();
-                await Frame.Next();
-            }
+                for (int i = 0; i < s_Watching.Count; i++) s_Watching[i].Step();
+            });
+            EngineLoop.ResetHooks.Add(s_Watching.Clear);
         }
 
         /// <summary>One frame's look at the first finger.</summary>
