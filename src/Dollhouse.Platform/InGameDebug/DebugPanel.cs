@@ -28,6 +28,16 @@ namespace InGameDebug
             });
         }
 
+        /// <summary>The game's translations by key; the panel's own words fall back to English without them.</summary>
+        public static Func<string, string> translate { get; set; }
+
+        /// <summary>The text for a key in the player's language, or the English given.</summary>
+        public static string Text(string key, string english)
+        {
+            string s = translate?.Invoke(key);
+            return string.IsNullOrEmpty(s) || s.StartsWith("???", StringComparison.Ordinal) ? english : s;
+        }
+
         /// <summary>The game's back stack; without one the panel closes on the back key by itself.</summary>
         public static IBackStack backStack { get; set; }
 

@@ -27,7 +27,7 @@ namespace InGameDebug
             var centre = new Vector2(0.5f, 0.5f);
             var board = DebugUi.Fill(canvas.transform, "Board", centre, centre, Vector2.zero, new Vector2(Width + 40f, 680f), DebugUi.Board).transform;
             var top = new Vector2(0.5f, 1f);
-            DebugUi.Label(board, "Header", "Debug Panel", top, top, new Vector2(-60f, -40f), new Vector2(Width - 120f, 56f), 34, TextAnchor.MiddleLeft).color = DebugUi.Accent;
+            DebugUi.Label(board, "Header", DebugPanel.Text("DebugPanelTitle", "Debug panel"), top, top, new Vector2(-60f, -40f), new Vector2(Width - 120f, 56f), 34, TextAnchor.MiddleLeft).color = DebugUi.Accent;
             view.m_Close = DebugUi.Button(board, "Close", "×", new Vector2(1f, 1f), new Vector2(-50f, -40f), new Vector2(64f, 56f), DebugUi.Key, 40);
             view.m_Close.onClick.AddListener(DebugPanel.Hide);
 

@@ -39,6 +39,7 @@ namespace Vantoro.Services.DevConsole
         DevConsole()
         {
             onOpen = Future.Create(out onOpenPromise);
+            DebugPanel.translate = key => Localisation.LanguageManager.Instance?.GetTextValue(key);
             settings = DevConsoleSettings.Load();
             swipe = new SwipeSequence(settings.columns, settings.rows, settings.sequence, settings.maxSequenceSeconds);
             swipe.swipeSequenceComplete += () =>
