@@ -55,8 +55,10 @@ namespace Dollhouse.Content
         static void Panel(Transform parent, string text, out Button yes, out Button no)
         {
             GuiBuild.Image(parent, "Board", "flow/dialog_panel", Centre, Vector2.zero, new Vector2(630f, 392f)).raycastTarget = true;
-            GuiBuild.Text(parent, "Question", text, new Vector2(0f, 8f), new Vector2(560f, 64f), 42, Ink)
-                .sceneObject.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
+            // two lines between the picture and the buttons, for the longer languages
+            var question = GuiBuild.Text(parent, "Question", text, new Vector2(0f, 0f), new Vector2(580f, 88f), 32, Ink);
+            question.horizontalOverflow = HorizontalWrapMode.Wrap;
+            question.sceneObject.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
             yes = GuiBuild.Button<GuiScaleButton>(parent, "Yes", "flow/button_yes", Centre, new Vector2(-110f, -100f), 108f);
             no = GuiBuild.Button<GuiScaleButton>(parent, "No", "flow/button_no", Centre, new Vector2(110f, -100f), 108f);
         }

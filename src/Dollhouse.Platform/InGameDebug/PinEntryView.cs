@@ -23,8 +23,9 @@ namespace InGameDebug
             shade.raycastTarget = true;
             var centre = new Vector2(0.5f, 0.5f);
             var board = DebugUi.Fill(canvas.transform, "Board", centre, centre, Vector2.zero, new Vector2(420f, 620f), DebugUi.Board).transform;
-            view.m_Message = DebugUi.Label(board, "Message", DebugPanel.Text(message ?? "", message ?? ""), centre, centre, new Vector2(0f, 262f), new Vector2(380f, 44f), 24, TextAnchor.MiddleCenter);
-            view.m_Dots = DebugUi.Label(board, "Dots", "", centre, centre, new Vector2(0f, 206f), new Vector2(380f, 56f), 44, TextAnchor.MiddleCenter);
+            view.m_Message = DebugUi.Label(board, "Message", DebugPanel.Text(message ?? "", message ?? ""), centre, centre, new Vector2(0f, 258f), new Vector2(380f, 70f), 22, TextAnchor.MiddleCenter);
+            view.m_Message.horizontalOverflow = HorizontalWrapMode.Wrap;
+            view.m_Dots = DebugUi.Label(board, "Dots", "", centre, centre, new Vector2(0f, 196f), new Vector2(380f, 72f), 44, TextAnchor.MiddleCenter);
             view.m_Dots.color = DebugUi.Accent;
             for (int d = 0; d <= 9; d++)
             {
