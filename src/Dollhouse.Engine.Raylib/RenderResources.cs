@@ -16,6 +16,8 @@ namespace Dollhouse.Engine.Raylib
 
         public int whiteTexture => TextureStore.White;
 
+        public bool measuresText => true;
+
         public int dotTexture => TextureStore.Dot;
 
         public void ResolveSprite(Sprite sprite, out int texture, out Rect uv) => atlas.Resolve(sprite, out texture, out uv);

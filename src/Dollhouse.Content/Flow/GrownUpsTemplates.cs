@@ -117,6 +117,8 @@ namespace Dollhouse.Content
             content.anchorMax = new Vector2(1f, 1f);
             content.pivot = new Vector2(0.5f, 1f);
             scroll.content = content;
+            // beyond the panel's five frames of reflow, the content keeps following late-measured text
+            content.sceneObject.AddComponent<StackLayout>().spacing = 0f;
             grownUps.m_Panel = panel;
             grownUps.m_SlideContent = content;
             return canvas.sceneObject;
@@ -191,6 +193,12 @@ namespace Dollhouse.Content
 
             page.sizeDelta = new Vector2(0f, -y);
             rootRt.sizeDelta = new Vector2(0f, -y);
+            // the rows close up to the lines each language really takes
+            var stack = page.sceneObject.AddComponent<StackLayout>();
+            stack.spacing = 14f;
+            stack.paddingTop = 10f;
+            stack.paddingBottom = 10f;
+            root.AddComponent<StackLayout>().spacing = 0f;
             return root;
         }
 

@@ -64,6 +64,7 @@ namespace Dollhouse.Engine
                         if (!b.resources.ResolveScreenText(txt.text, px, align, txt.fontStyle == FontStyle.Bold, wrap, out int tex, out int tw, out int th)) return;
                         // the raster's size back in the rect's own units
                         float w = unitsToPixels > 0f ? tw / unitsToPixels : 0f, h = unitsToPixels > 0f ? th / unitsToPixels : 0f;
+                        if (b.resources.measuresText) txt.measuredSize = new Vector2(w, h);
                         var r = rt.rect;
                         int row = (int)anchor / 3;
                         float x = col == 0 ? r.x : col == 1 ? r.x + (r.width - w) * 0.5f : r.xMax - w;
