@@ -211,14 +211,7 @@ namespace Dollhouse.Content
             var button = GuiBuild.Button<GuiScaleButton>(corner, "Button", "grownups/icon", Centre, visible, 96f);
             var icon = canvas.sceneObject.AddComponent<GrownUpsIcon>();
             icon.m_Button = button;
-            var dock = button.sceneObject.AddComponent<GuiButtonBasedTweenDock>();
-            dock.m_Key = GuiKeys.GrownUpsIcon;
-            dock.m_GroupKey = GuiKeys.Dock;
-            dock.m_Button = button;
-            dock.m_Time = 1.5f;
-            dock.m_Transform = button.transform;
-            dock.m_Visible = new Vector3(visible.x, visible.y, 0f);
-            dock.m_Hidden = new Vector3(visible.x, 120f, 0f);
+            GameHud.TopDock(button, GuiKeys.GrownUpsIcon, visible);
             return canvas.sceneObject;
         }
 

@@ -23,22 +23,22 @@ namespace InGameDebug
             shade.raycastTarget = true;
             var centre = new Vector2(0.5f, 0.5f);
             var board = DebugUi.Fill(canvas.transform, "Board", centre, centre, Vector2.zero, new Vector2(420f, 620f), DebugUi.Board).transform;
-            view.m_Message = DebugUi.Label(board, "Message", DebugPanel.Text(message ?? "", message ?? ""), centre, centre, new Vector2(0f, 258f), new Vector2(380f, 70f), 22, TextAnchor.MiddleCenter);
+            view.m_Message = DebugUi.Label(board, "Message", DebugPanel.Text(message ?? "", message ?? ""), centre, centre, new Vector2(0f, 266f), new Vector2(380f, 70f), 22, TextAnchor.MiddleCenter);
             view.m_Message.horizontalOverflow = HorizontalWrapMode.Wrap;
-            view.m_Dots = DebugUi.Label(board, "Dots", "", centre, centre, new Vector2(0f, 196f), new Vector2(380f, 72f), 44, TextAnchor.MiddleCenter);
+            view.m_Dots = DebugUi.Label(board, "Dots", "", centre, centre, new Vector2(0f, 198f), new Vector2(380f, 64f), 40, TextAnchor.MiddleCenter);
             view.m_Dots.color = DebugUi.Accent;
             for (int d = 0; d <= 9; d++)
             {
                 int digit = d;
                 // a phone keypad: 1 2 3 / 4 5 6 / 7 8 9 / 0
                 int row = d == 0 ? 3 : (d - 1) / 3, col = d == 0 ? 1 : (d - 1) % 3;
-                var pos = new Vector2((col - 1) * 120f, 110f - row * 104f);
-                var key = DebugUi.Button(board, d.ToString(), d.ToString(), centre, pos, new Vector2(104f, 90f), DebugUi.Key, 40);
+                var pos = new Vector2((col - 1) * 120f, 118f - row * 96f);
+                var key = DebugUi.Button(board, d.ToString(), d.ToString(), centre, pos, new Vector2(104f, 84f), DebugUi.Key, 40);
                 key.onClick.AddListener(() => view.AddDigit(digit));
             }
             if (allowCancel)
             {
-                view.m_Cancel = DebugUi.Button(board, "Cancel", DebugPanel.Text("DebugCancel", "Cancel"), centre, new Vector2(0f, -272f), new Vector2(220f, 56f), DebugUi.Row, 26);
+                view.m_Cancel = DebugUi.Button(board, "Cancel", DebugPanel.Text("DebugCancel", "Cancel"), centre, new Vector2(0f, -266f), new Vector2(220f, 56f), DebugUi.Row, 26);
                 view.m_Cancel.onClick.AddListener(view.Cancel);
             }
             view.Redraw();
