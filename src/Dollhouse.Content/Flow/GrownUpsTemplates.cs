@@ -105,7 +105,7 @@ namespace Dollhouse.Content
             Localized(panel, "Title", "GrownUpsTitle", new Vector2(0f, 262f), new Vector2(600f, 54f), 36, Ink);
             GuiBuild.Button<GuiScaleButton>(panel, "Back", "flow/button_no", Centre, new Vector2(392f, 262f), 84f);
 
-            var view = GuiBuild.Rect(panel, "View", Centre, new Vector2(0f, -28f), new Vector2(790f, 500f));
+            var view = GuiBuild.Rect(panel, "View", Centre, new Vector2(0f, -22f), new Vector2(790f, 480f));
             var viewHit = view.sceneObject.AddComponent<Image>();
             viewHit.color = Color.clear;
             view.sceneObject.AddComponent<RectMask2D>();
