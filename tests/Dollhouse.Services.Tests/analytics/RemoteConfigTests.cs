@@ -115,6 +115,20 @@ namespace Dollhouse.Services.Tests.Analytics
             Assert.False(rc.remoteFetched);
         }
 
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void The_console_check_is_listed_whichever_comes_first(bool consoleFirst)
+        {
+            if (consoleFirst) _ = Vantoro.Services.DevConsole.DevConsole.Instance;
+            StartServices(false);
+            Frames(1);
+            if (!consoleFirst) _ = Vantoro.Services.DevConsole.DevConsole.Instance;
+            var check = InGameDebug.DebugPanel.Find(InitRemoteConfig.VALIDATE_BUTTON, InitRemoteConfig.QUALITY_CONTROL);
+            Assert.NotNull(check);
+            Assert.NotNull(InGameDebug.DebugPanel.Find("Show FPS", InitRemoteConfig.QUALITY_CONTROL));
+        }
+
         private InitRemoteConfig StartServices(bool available)
         {
             PlatformSettings.FirebaseAvailable = available;

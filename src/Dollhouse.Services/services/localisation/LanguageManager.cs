@@ -138,19 +138,35 @@ namespace Vantoro.Services.Localisation
         void Store(string languageName, string key, string text)
         {
             if (string.IsNullOrEmpty(text)) return;
-            m_Keys[Hash(languageName + "_" + key)] = text;
+            m_Keys[Hash(languageName, key)] = text;
         }
 
-        static int Hash(SystemLanguage language, string key) => Hash(language + "_" + key);
+        static readonly string[] s_Names = Enum.GetNames(typeof(SystemLanguage));
+
+        // texts are looked up whenever a label is enabled: the name comes from a table, not from ToString
+        static int Hash(SystemLanguage language, string key)
+        {
+            int i = (int)language;
+            return Hash(i >= 0 && i < s_Names.Length ? s_Names[i] : language.ToString(), key);
+        }
+
+        /// <summary>The hash of language name + "_" + key, without building that text.</summary>
+        public static int Hash(string languageName, string key)
+        {
+            uint h = Step(2166136261, languageName);
+            h = Step(h, "_");
+            return (int)Step(h, key);
+        }
 
         /// <summary>FNV-1a over the UTF-16 code units: stable across runs and machines.</summary>
-        public static int Hash(string s)
+        public static int Hash(string s) => (int)Step(2166136261, s);
+
+        static uint Step(uint h, string s)
         {
             unchecked
             {
-                uint h = 2166136261;
                 foreach (char c in s) { h ^= c; h *= 16777619; }
-                return (int)h;
+                return h;
             }
         }
     }
