@@ -25,7 +25,9 @@ namespace Dollhouse.Content
 
             var root = HudBuilder.BuildRoot(out var main, out _);
             var rig = BuildHouse(floor);
-            CharacterContent.Populate(rig.house, main.transform);
+            var strip = CharacterContent.Populate(rig.house, main.transform);
+            // the house keeps the strip in front of its camera, and the game state opens and closes it through here
+            if (strip != null) rig.moving.CharsTable = strip.sceneObject;
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 
