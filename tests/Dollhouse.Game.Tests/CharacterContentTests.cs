@@ -204,6 +204,39 @@ namespace Dollhouse.Game.Tests
         }
 
         [Theory]
+        [InlineData("bowtie")]
+        [InlineData("stethoscope")]
+        public void The_neck_takes_a_bow_tie_and_a_stethoscope_and_the_figure_smiles_at_either(string prop)
+        {
+            var h = NewHouse();
+            var mum = Put(h, "mum", 2f);
+            var worn = Prop(h, prop, 5f);
+            h.Start(3);
+            h.Steps(3);
+            var head = mum.GetComponentInChildren<Mouth>().transform.parent;
+            var neck = head.Find("nek").sceneObject.GetComponent<Box>();
+            Assert.Null(head.Find("chest"));
+            var top = neck.transform.position;
+            var a = worn.transform.position;
+            h.World("down", 1, a.x, a.y);
+            h.World("move", 1, top.x, top.y + 0.1f);
+            h.World("move", 1, top.x, top.y + 0.1f);
+            h.World("up", 1, top.x, top.y + 0.1f);
+            Assert.Same(neck, worn.holder);
+            var mouth = mum.GetComponentInChildren<Mouth>();
+            bool smiled = false;
+            for (int i = 0; i < 30; i++)
+            {
+                h.Steps(1);
+                smiled |= mouth.mouthSprite.sprite == mouth.mouthSmileSprite;
+            }
+            Assert.True(smiled);
+            Assert.Contains(worn.transform, neck.list);
+            Assert.Null(mum.leftHandObject);
+            Assert.Null(mum.rightHandObject);
+        }
+
+        [Theory]
         [InlineData(0.5f, false)]
         [InlineData(1.5f, true)]
         public void Juice_held_to_the_face_is_drunk_with_an_open_mouth_and_a_long_drink_ends_with_a_sigh(float seconds, bool sighs)
@@ -226,6 +259,7 @@ namespace Dollhouse.Game.Tests
             Assert.Same(mouth.mouthOpenSprite, mouth.mouthSprite.sprite);
             Assert.True(mouth.audioSource.isPlaying);
             Assert.True(glass.getAmount() < before);
+            Assert.Equal(0f, head.getAmount()); // swallowed: the figure never fills up
             h.World("move", 1, a.x, a.y);
             h.Steps(10);
             Assert.False(head.isGettingWater);
@@ -240,15 +274,20 @@ namespace Dollhouse.Game.Tests
             var h = NewHouse();
             var juice = Prop(h, "glass", 5f);
             var cup = Prop(h, "cup_blue", 2f).GetComponent<Glass>();
+            var giver = juice.GetComponent<Glass>();
             h.Start(3);
             h.Steps(3);
             Assert.Equal(0f, cup.getAmount());
+            float before = giver.getAmount() * giver.volume;
             var a = juice.transform.position;
             var c = cup.transform.position;
             h.World("down", 1, a.x, a.y);
             for (int i = 0; i < 25; i++) h.World("move", 1, c.x + 0.05f * (i % 2), c.y - 0.3f + 0.1f);
+            // while they touch, every unit the glass gives the cup receives
+            float lost = before - giver.getAmount() * giver.volume;
+            Assert.InRange(lost, 20f, 80f);
+            Assert.Equal(lost, cup.getAmount() * cup.volume, 2);
             h.World("up", 1, a.x, a.y + 1f);
-            Assert.True(cup.getAmount() > 0f);
             var colour = cup.color;
             Assert.Equal((255, 160, 40), (colour.r, colour.g, colour.b));
         }

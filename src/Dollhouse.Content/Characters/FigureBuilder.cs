@@ -121,6 +121,8 @@ namespace Dollhouse.Content
             // the drinker: a cup held against the face pours into the head
             var drinker = head.AddComponent<Glass>();
             drinker.notAnimated = true;
+            // a figure swallows what it drinks: its head never fills up, so it drinks every cup it is given
+            drinker.fillable = false;
             Zone(head.transform, "drink", new Vector2(0f, s.mouthY), new Vector2(r * 1.6f, r * 1.2f), ColliderType.Glass);
 
             BuildMouth(head.transform, s, art, figure);
