@@ -323,49 +323,26 @@ namespace Dollhouse.Game.Tests
         [Fact]
         public void In_the_real_house_the_family_takes_its_furniture_and_runs_without_a_warning()
         {
-            EngineLoop.Reset();
-            var problems = new List<string>();
-            void Note(LogLevel level, string text, object ctx)
-            {
-                if (level >= LogLevel.Warning) problems.Add(level + ": " + text);
-            }
-            Debug.LogWritten += Note;
-            try
-            {
-                EngineLoop.Init(new HeadlessBackend(), new EngineOptions { Headless = true, Scene = "Family House", Floor = 3 });
-                Debug.Quiet = true;
-                HouseContent.Register();
-                // the Game scene's own steps, with the family added before the house wakes
-                SceneManager.Register("Family House", scene =>
-                {
-                    var root = HudBuilder.BuildRoot(out var main, out _);
-                    var rig = HouseScene.BuildHouse(3);
-                    CharacterContent.Populate(rig.house, main.transform);
-                    root.SetActive(true);
-                    rig.house.SetActive(true);
-                    rig.moving.Starting(3, HouseLayout.HintForCameraX(HouseScene.StartCameraX));
-                });
-                SceneManager.LoadScene("Family House");
-                for (int i = 0; i < 150; i++) EngineLoop.Step();
-                var all = new List<Dragable>();
-                SceneObject.FindObjectsOfType(all, true);
-                foreach (var d in all) if (d.transform.position.y < -26f) problems.Add(d.name + " fell out of the house to " + d.transform.position);
-                Assert.Empty(problems);
+            // the "Game" scene itself, as the game loads it
+            using var h = new RealHouse(3);
+            h.Steps(150);
+            foreach (var d in RealHouse.Items()) if (d.transform.position.y < -26f) h.problems.Add(d.name + " fell out of the house to " + d.transform.position);
+            Assert.Empty(h.problems);
 
-                var items = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
-                var family = new List<Character>();
-                items.sceneObject.GetComponentsInChildren(family, true);
-                Assert.Equal(10, family.Count);
-                Assert.True(Find(family, "boy").GetComponent<Dragable>().holder is Bed);
-                Assert.True(Find(family, "boy").eyecovers.isSleeping);
-                Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
-                Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
-                Assert.True(Find(family, "grandma").GetComponent<Dragable>().holder is Chair);
-                var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
-                Assert.Equal(CharacterStrip.PaperName, strip.Paper.name);
-                Assert.False(strip.Paper.activeSelf); // down and out of every view, the zoomed-out one too
-            }
-            finally { Debug.LogWritten -= Note; }
+            var items = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
+            var family = new List<Character>();
+            items.sceneObject.GetComponentsInChildren(family, true);
+            Assert.Equal(10, family.Count);
+            Assert.True(Find(family, "boy").GetComponent<Dragable>().holder is Bed);
+            Assert.True(Find(family, "boy").eyecovers.isSleeping);
+            Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
+            Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
+            var grandma = Find(family, "grandma").GetComponent<Dragable>();
+            Assert.True(grandma.holder is Chair chair && chair.dragableObject == grandma && !chair.isEmpty);
+            var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
+            Assert.Same(strip.sceneObject, h.moving.CharsTable);
+            Assert.Equal(CharacterStrip.PaperName, strip.Paper.name);
+            Assert.False(strip.Paper.activeSelf); // down and out of every view, the zoomed-out one too
         }
 
         [Fact]
