@@ -169,61 +169,29 @@ namespace Dollhouse.Game.Tests
             Assert.Same(mouth.mouthNeutralSprite, mouth.mouthSprite.sprite);
         }
 
-        [Fact]
-        public void A_hat_put_on_the_head_stays_on_it_and_surprises_the_figure()
-        {
-            var h = NewHouse();
-            var boy = Put(h, "boy", 2f);
-            var hat = Prop(h, "hat_cap", 5f);
-            h.Start(3);
-            h.Steps(3);
-            var headBox = boy.GetComponentInChildren<Mouth>().transform.parent.Find("head").sceneObject.GetComponent<Box>();
-            var top = headBox.transform.position;
-            var a = hat.transform.position;
-            h.World("down", 1, a.x, a.y);
-            h.World("move", 1, top.x, top.y + 0.1f);
-            h.World("move", 1, top.x, top.y + 0.1f);
-            h.World("up", 1, top.x, top.y + 0.1f);
-            var mouth = boy.GetComponentInChildren<Mouth>();
-            bool smiled = false;
-            for (int i = 0; i < 30; i++)
-            {
-                h.Steps(1);
-                smiled |= mouth.mouthSprite.sprite == mouth.mouthSmileSprite;
-            }
-            Assert.True(smiled);
-            Assert.Contains(hat.transform, headBox.list);
-            Assert.Null(boy.leftHandObject);
-            Assert.Null(boy.rightHandObject);
-            // it rides along when the boy is carried
-            var offset = hat.transform.position - boy.transform.position;
-            var p = boy.transform.position;
-            h.Drag(2, p, p + new Vector3(2f, 0f, 0f));
-            h.StepSeconds(0.5f);
-            DragDropTests.Near(boy.transform.position + offset, hat.transform.position, 1);
-        }
-
+        /// <summary>Hats go on the head; the neck takes the bow tie and the stethoscope alike.</summary>
         [Theory]
-        [InlineData("bowtie")]
-        [InlineData("stethoscope")]
-        public void The_neck_takes_a_bow_tie_and_a_stethoscope_and_the_figure_smiles_at_either(string prop)
+        [InlineData("boy", "hat_cap", "head")]
+        [InlineData("mum", "bowtie", "nek")]
+        [InlineData("mum", "stethoscope", "nek")]
+        public void A_thing_put_on_where_it_is_worn_stays_there_and_surprises_the_figure(string figure, string prop, string box)
         {
             var h = NewHouse();
-            var mum = Put(h, "mum", 2f);
+            var body = Put(h, figure, 2f);
             var worn = Prop(h, prop, 5f);
             h.Start(3);
             h.Steps(3);
-            var head = mum.GetComponentInChildren<Mouth>().transform.parent;
-            var neck = head.Find("nek").sceneObject.GetComponent<Box>();
-            Assert.Null(head.Find("chest"));
-            var top = neck.transform.position;
+            var head = body.GetComponentInChildren<Mouth>().transform.parent;
+            var wornBox = head.Find(box).sceneObject.GetComponent<Box>();
+            Assert.Null(head.Find("chest")); // nothing is worn anywhere else
+            var top = wornBox.transform.position;
             var a = worn.transform.position;
             h.World("down", 1, a.x, a.y);
             h.World("move", 1, top.x, top.y + 0.1f);
             h.World("move", 1, top.x, top.y + 0.1f);
             h.World("up", 1, top.x, top.y + 0.1f);
-            Assert.Same(neck, worn.holder);
-            var mouth = mum.GetComponentInChildren<Mouth>();
+            Assert.Same(wornBox, worn.holder);
+            var mouth = body.GetComponentInChildren<Mouth>();
             bool smiled = false;
             for (int i = 0; i < 30; i++)
             {
@@ -231,9 +199,15 @@ namespace Dollhouse.Game.Tests
                 smiled |= mouth.mouthSprite.sprite == mouth.mouthSmileSprite;
             }
             Assert.True(smiled);
-            Assert.Contains(worn.transform, neck.list);
-            Assert.Null(mum.leftHandObject);
-            Assert.Null(mum.rightHandObject);
+            Assert.Contains(worn.transform, wornBox.list);
+            Assert.Null(body.leftHandObject);
+            Assert.Null(body.rightHandObject);
+            // it rides along when the figure is carried
+            var offset = worn.transform.position - body.transform.position;
+            var p = body.transform.position;
+            h.Drag(2, p, p + new Vector3(2f, 0f, 0f));
+            h.StepSeconds(0.5f);
+            DragDropTests.Near(body.transform.position + offset, worn.transform.position, 1);
         }
 
         [Theory]

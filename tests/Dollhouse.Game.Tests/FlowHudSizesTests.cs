@@ -25,19 +25,14 @@ namespace Dollhouse.Game.Tests
             Tap(game, "down_button");
             Assert.True(game.Until(() => moving.currentFloor == 1 && moving.ChangingFloor == 0, 200), "down");
 
-            Tap(game, "chars_button");
-            Assert.True(strip.On, "family");
-            game.Steps(30);
-            Tap(game, "chars_button");
-            Assert.False(strip.On);
-            game.Steps(30);
-
-            Tap(game, "zoom_button");
-            Assert.True(zoom.zoomOut, "zoom");
-            game.Steps(100);
-            Tap(game, "zoom_button");
-            Assert.False(zoom.zoomOut);
-            game.Steps(100);
+            // each toggles on the first tap and back on the second
+            foreach (var (name, on, wait) in new (string, System.Func<bool>, int)[] { ("chars_button", () => strip.On, 30), ("zoom_button", () => zoom.zoomOut, 100) })
+                foreach (bool expected in new[] { true, false })
+                {
+                    Tap(game, name);
+                    Assert.True(expected == on(), name);
+                    game.Steps(wait);
+                }
 
             var exit = SceneObject.Find("Services/Gui/Game Hud/Top Left/GameExit");
             Assert.True(game.Until(() => exit.GetComponent<Dollhouse.Engine.UI.Button>().interactable, 300));
