@@ -80,8 +80,8 @@ namespace Dollhouse.Content
                 PutIn(trayBox, all, "cupcake", 8.2f);
             }
             // grandma starts on the sofa, and a seat that is also a shelf seats nobody while it holds things:
-            // the cushion waits on the floor beside it, the book on the TV stand
-            FloorItem(all, "pillow", 13.4f, F, -0.15f);
+            // the cushion waits on the floor by the aquarium, the book on the TV stand
+            FloorItem(all, "pillow", 16.7f, F, -0.15f);
             PutIn(tvTop, all, "plant", 14.4f);
             PutIn(tvTop, all, "book_green", 15.0f);
             PutIn(tvTop, all, "clock", 15.6f);
@@ -93,7 +93,7 @@ namespace Dollhouse.Content
             PutIn(bLow, all, "block_green", 18.9f);
             PutIn(bLow, all, "sandwich", 19.4f);
             FloorItem(all, "fork", 5.6f, F, -0.2f);
-            FloorItem(all, "ball", 14.5f, F, -0.1f);
+            FloorItem(all, "ball", 14.0f, F, -0.1f);
             FloorItem(all, "block_blue", 10.6f, F, -0.25f);
 
             Doors(all, "fridge door", new Vector3(0.9f, fy, 3.2f), new Vector2(1.44f, 2.66f),
