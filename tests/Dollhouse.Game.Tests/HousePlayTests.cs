@@ -37,6 +37,24 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void Zooming_in_on_another_floor_closes_the_strip_too()
+        {
+            using var h = new RealHouse(2);
+            var strip = Strip;
+            var home = Homes();
+            h.TapHud(h.Button("chars_button"));
+            h.StepSeconds(0.6f);
+            h.TapHud(h.Button("zoom_button"));
+            h.StepSeconds(2f);
+            Assert.True(strip.On);
+            h.Tap(new Vector3(8f, HouseLayout.CenterY(0), 0f));
+            Assert.Equal(0, h.moving.currentFloor);
+            Assert.False(strip.On);
+            h.StepSeconds(3f);
+            AtHome(home, strip);
+        }
+
+        [Fact]
         public void Swiping_between_floors_works_again_once_the_strip_is_down()
         {
             using var h = new RealHouse(2);

@@ -57,7 +57,8 @@ namespace Dollhouse.Game
         /// <summary>Depth order of the resting items.</summary>
         [NonSerialized] public SortUtil sortUtil;
 
-        /// <summary>Raised when a floor button starts a floor change: the character panel closes then.</summary>
+        /// <summary>Raised when the view starts moving to another floor (a floor button, or a swipe, a zoom or the
+        /// slide landing on another floor): the character panel closes then.</summary>
         public event Action OnFloorChangeStarted;
 
         bool m_ButtonsHooked;
@@ -371,6 +372,7 @@ namespace Dollhouse.Game
         /// <summary>Floor index and buttons from currentFloorY, after a zoom picked a floor.</summary>
         public void SyncFloorFromY()
         {
+            int before = currentFloor;
             currentFloor = Mathf.Clamp(Mathf.RoundToInt(3f - currentFloorY / step), 0, 3);
             if (elevator != null) elevator.chageFloor(currentFloor);
             // a re-enable still pending from a button floor change must not undo this
@@ -378,6 +380,7 @@ namespace Dollhouse.Game
             CancelInvoke(nameof(EnableDownButton));
             upButton?.SetActive(currentFloor != 3);
             downButton?.SetActive(currentFloor != 0);
+            if (currentFloor != before) OnFloorChangeStarted?.Invoke();
         }
 
         public Rect GetArea(Vector3 pos)
