@@ -115,7 +115,9 @@ namespace Dollhouse
             GameContent.Register();
             SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
+            if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
             var upd = new List<double>(); var late = new List<double>(); var render = new List<double>(); var frame = new List<double>(); var bytes = new List<double>();
+            var audio = new List<double>();
             for (int f = 0; f < 800; f++)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
@@ -124,13 +126,16 @@ namespace Dollhouse
                 if (f < 100) continue;
                 upd.Add(EngineLoop.LastUpdateSeconds * 1000); late.Add(EngineLoop.LastLateUpdateSeconds * 1000);
                 render.Add(EngineLoop.LastRenderSeconds * 1000); frame.Add(EngineLoop.LastFrameSeconds * 1000); bytes.Add(b - a);
+                audio.Add(Dollhouse.Engine.Audio.AudioMixer.lastFrameSeconds * 1000);
             }
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
             string scene = SceneManager.GetActiveScene().name;
             Print("session '" + scene + "': update", upd, "ms");
             Print("session '" + scene + "': late update", late, "ms");
             Print("session '" + scene + "': render submission", render, "ms");
             Print("session '" + scene + "': whole frame", frame, "ms");
             Print("session '" + scene + "': bytes allocated per frame", bytes, "B");
+            Print("session '" + scene + "': audio " + (o.RecordAudioPath != null ? "mix and recording" : "clock (not recording)"), audio, "ms");
         }
 
         /// <summary>A clean headless world with the standard options.</summary>

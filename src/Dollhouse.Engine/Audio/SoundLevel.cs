@@ -1,0 +1,25 @@
+namespace Dollhouse.Engine.Audio
+{
+    /// <summary>
+    /// The loudness a sound is made at: its group (interface, item, voice ...) and its active RMS in
+    /// dBFS (see <see cref="SignalLevel.ActiveRms"/>). Content keeps one per group so the groups stay balanced.
+    /// </summary>
+    public readonly struct SoundLevel
+    {
+        public readonly string group;
+        public readonly float rmsDb;
+
+        public SoundLevel(string group, float rmsDb)
+        {
+            this.group = group ?? "";
+            this.rmsDb = rmsDb;
+        }
+
+        public bool isSet => !string.IsNullOrEmpty(group);
+
+        /// <summary>The same group, <paramref name="db"/> lower: a sound meant to sit behind its group.</summary>
+        public SoundLevel Quieter(float db) => new SoundLevel(group, rmsDb - db);
+
+        public override string ToString() => group + " " + rmsDb.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " dBFS";
+    }
+}
