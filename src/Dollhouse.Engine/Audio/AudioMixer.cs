@@ -94,10 +94,13 @@ namespace Dollhouse.Engine.Audio
             if (!(seconds > 0)) return;
             lock (s_Gate)
             {
-                s_PendingFrames += seconds * sampleRate;
-                // frame times are floats: 0.02f * 44100 is a hair under 882, which must still count as 882
-                long frames = (long)(s_PendingFrames + 1e-3);
-                s_PendingFrames -= frames;
+                // frame times are floats: 0.02f * 44100 is a hair under 882, which must count as exactly 882,
+                // every frame, or the hair adds up to a lost sample now and then
+                double pending = s_PendingFrames + seconds * sampleRate;
+                double whole = Math.Round(pending);
+                if (Math.Abs(pending - whole) < 1e-3) pending = whole;
+                long frames = (long)Math.Floor(pending);
+                s_PendingFrames = pending - frames;
                 if (frames == 0) return;
                 if (AudioRecorder.isRecording)
                 {
