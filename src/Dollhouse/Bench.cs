@@ -30,6 +30,7 @@ namespace Dollhouse
             AdaptiveTweens();
             Colliders();
             foreach (var figure in ExtraFigures) figure();
+            if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
             Session(o);
             return 0;
         }
@@ -107,6 +108,27 @@ namespace Dollhouse
             Micro("1000 colliders: OverlapPoint", 2000, () => Physics2D.OverlapPoint(P()));
             Micro("1000 colliders: RaycastAll 5 units down", 1000, () => Physics2D.RaycastAll(P(), Vector2.down, 5f));
             Micro("1000 colliders: RaycastNonAlloc 5 units down", 1000, () => Physics2D.RaycastNonAlloc(P(), Vector2.down, hits, 5f));
+        }
+
+        /// <summary>What recording adds to a frame: four voices mixed, limited, converted and written, one frame of samples a call.</summary>
+        static void Recording(string path)
+        {
+            Fresh();
+            var source = new SceneObject("speaker", typeof(Dollhouse.Engine.Audio.AudioSource)).GetComponent<Dollhouse.Engine.Audio.AudioSource>();
+            var tone = new float[44100 * 30];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.3f * MathF.Sin(i * 0.05f);
+            source.clip = Dollhouse.Engine.Audio.AudioClip.Create("bench tone", tone);
+            source.loop = true;
+            source.Play();
+            for (int i = 0; i < 3; i++) source.PlayOneShot(source.clip);
+            Micro("audio: one frame of 4 voices, clock only", 50, () => Dollhouse.Engine.Audio.AudioMixer.Advance(0.02));
+            Dollhouse.Engine.Audio.AudioRecorder.Start(path);
+            Micro("audio: one frame of 4 voices, mixed and recorded", 50, () =>
+            {
+                Dollhouse.Engine.Audio.AudioMixer.Advance(0.02);
+                Dollhouse.Engine.Audio.AudioRecorder.Flush();
+            });
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
         }
 
         static void Session(EngineOptions o)

@@ -111,13 +111,15 @@ namespace Dollhouse.Engine.Tests
         public void A_recording_cut_short_is_still_readable_and_a_bad_path_only_logs()
         {
             Assert.True(AudioRecorder.Start(F("open.wav")));
-            Frames(3);
-            // the run is not finished: the header still says "as long as it gets"
+            Frames(15);
+            // the run is not finished: the header still says "as long as it gets", and what reached
+            // the disk (at most a quarter second behind) reads as whole frames
             using (var copy = new FileStream(F("open.wav"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
             {
                 var bytes = new byte[copy.Length];
                 copy.ReadExactly(bytes);
-                Assert.Equal(3 * FrameSamples, WavData.Parse(bytes).frames);
+                int frames = WavData.Parse(bytes).frames;
+                Assert.InRange(frames, 15 * FrameSamples - AudioMixer.sampleRate / 4, 15 * FrameSamples);
             }
             AudioRecorder.Stop();
 

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using System.Threading;
 
 namespace Dollhouse.Engine.Audio
@@ -130,6 +131,8 @@ namespace Dollhouse.Engine.Audio
         /// peak would pass the ceiling and lets it back up over about a tenth of a second, so a
         /// crowd of sounds gets quieter instead of cracking.
         /// </summary>
+        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static void MasterLocked(float[] b, int frames)
         {
             float master = s_MasterVolume;
@@ -301,6 +304,8 @@ namespace Dollhouse.Engine.Audio
             return false;
         }
 
+        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static bool MixVoice(MixerVoice v, float[] buffer, int frames)
         {
             var ch = v.channel;

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Runtime.CompilerServices;
 
 namespace Dollhouse.Engine.Audio
 {
@@ -17,6 +18,8 @@ namespace Dollhouse.Engine.Audio
         static WavWriter s_Writer;
         static string s_Path;
         static volatile bool s_On;
+        static int s_Unflushed;
+        const int FlushSamples = AudioMixer.sampleRate / 4 * AudioMixer.channels;
 
         public static bool isRecording => s_On;
         public static string path => s_Path;
@@ -37,6 +40,7 @@ namespace Dollhouse.Engine.Audio
                 return false;
             }
             s_Path = file;
+            s_Unflushed = 0;
             lock (s_Gate) s_FillCount = 0;
             s_On = true;
             // the mixer must make samples from the first frame on, sound or none
@@ -74,8 +78,18 @@ namespace Dollhouse.Engine.Audio
                 s_Spare = full;
             }
             if (n == 0) return;
-            // on to the disk every frame: a run that is killed keeps all it heard
-            try { w.Append(new ReadOnlySpan<short>(full, 0, n)); w.Flush(); }
+            try
+            {
+                w.Append(new ReadOnlySpan<short>(full, 0, n));
+                // on to the disk four times a second: a run that is killed keeps nearly all it heard,
+                // and a frame does not pay for a system call
+                s_Unflushed += n;
+                if (s_Unflushed >= FlushSamples)
+                {
+                    w.Flush();
+                    s_Unflushed = 0;
+                }
+            }
             catch (IOException e)
             {
                 Debug.LogError("AudioRecorder: writing " + s_Path + " failed (" + e.Message + "); recording stopped");
@@ -84,6 +98,7 @@ namespace Dollhouse.Engine.Audio
         }
 
         /// <summary>Called by the mixer with each finished block of interleaved samples.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         internal static void Capture(float[] interleaved, int count)
         {
             if (!s_On) return;

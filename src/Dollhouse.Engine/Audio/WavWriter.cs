@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Dollhouse.Engine.Audio
 {
@@ -66,18 +68,22 @@ namespace Dollhouse.Engine.Audio
         }
 
         /// <summary>Appends samples already in 16-bit form.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Append(ReadOnlySpan<short> pcm)
         {
+            clippedSamples += pcm.Count(short.MaxValue) + pcm.Count(short.MinValue);
+            if (BitConverter.IsLittleEndian)
+            {
+                // WAV is little-endian, as the machine is: the samples go out as they lie
+                m_Stream.Write(MemoryMarshal.AsBytes(pcm));
+                m_DataBytes += pcm.Length * 2L;
+                return;
+            }
             int i = 0;
             while (i < pcm.Length)
             {
                 int n = Math.Min(pcm.Length - i, m_Bytes.Length / 2);
-                for (int k = 0; k < n; k++)
-                {
-                    short v = pcm[i + k];
-                    if (v == short.MaxValue || v == short.MinValue) clippedSamples++;
-                    PutShort(k * 2, v);
-                }
+                for (int k = 0; k < n; k++) PutShort(k * 2, pcm[i + k]);
                 m_Stream.Write(m_Bytes, 0, n * 2);
                 m_DataBytes += n * 2;
                 i += n;
@@ -90,7 +96,7 @@ namespace Dollhouse.Engine.Audio
             float v = x * 32767f;
             if (v >= 32767f) return short.MaxValue;
             if (v <= -32768f) return short.MinValue;
-            return (short)MathF.Round(v);
+            return (short)(v >= 0f ? v + 0.5f : v - 0.5f);
         }
 
         public void Flush() => m_Stream.Flush();
