@@ -165,6 +165,20 @@ namespace Dollhouse.Game.Tests
             finally { game.Dispose(); }
         }
 
+        [Theory]
+        [InlineData(1)]
+        [InlineData(3)]
+        public void The_house_wakes_in_silence(int floor)
+        {
+            // nothing is touched: no button, lift or item may sound on its own
+            string file = Path.Combine(m_Dir, "quiet.wav");
+            var args = new[] { "--headless", "--scene", HouseScene.Name, "--floor", floor.ToString(), "--frames", "150", "--data", Path.Combine(m_Dir, "quiet"), "--record-audio", file };
+            Assert.Equal(Runner.ExitOk, Runner.Run(args));
+            var r = Recording.Load(file);
+            Assert.Equal(150 * 882, r.wav.frames);
+            Silent(r, 1, 151, "the untouched house");
+        }
+
         [Fact]
         public void A_whole_game_monkey_recording_never_clips_and_repeats_sample_for_sample()
         {
