@@ -17,9 +17,6 @@ namespace Dollhouse.Engine.Audio
 
         public bool isSet => !string.IsNullOrEmpty(group);
 
-        /// <summary>The same group, <paramref name="db"/> lower: a sound meant to sit behind its group.</summary>
-        public SoundLevel Quieter(float db) => new SoundLevel(group, rmsDb - db);
-
         public override string ToString() => group + " " + rmsDb.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " dBFS";
     }
 }
