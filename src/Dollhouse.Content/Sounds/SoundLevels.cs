@@ -29,6 +29,6 @@ namespace Dollhouse.Content
         public static readonly SoundLevel[] Foreground = { Interface, Item, Voice };
 
         /// <summary>How far a finished clip may sit from its target.</summary>
-        public const float ToleranceDb = 1.5f;
+        public const float ToleranceDb = SoundLevel.ToleranceDb;
     }
 }

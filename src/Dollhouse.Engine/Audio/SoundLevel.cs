@@ -6,6 +6,9 @@ namespace Dollhouse.Engine.Audio
     /// </summary>
     public readonly struct SoundLevel
     {
+        /// <summary>How far a finished clip may sit from its target.</summary>
+        public const float ToleranceDb = 1.5f;
+
         public readonly string group;
         public readonly float rmsDb;
 

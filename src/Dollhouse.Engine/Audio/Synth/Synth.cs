@@ -181,8 +181,11 @@ namespace Dollhouse.Engine.Audio
             float scale = SignalLevel.FromDb(rmsDb) / rms;
             if (peak * scale > PeakLevel)
             {
-                Debug.LogWarning("Synth: " + name + " cannot reach " + rmsDb + " dBFS under its peak limit; it is "
-                    + (SignalLevel.ToDb(PeakLevel / (peak * scale))).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB quieter");
+                // a spiky clip stays under its peak and comes out a little quieter; say so only when it misses its level
+                float shortBy = SignalLevel.ToDb(peak * scale / PeakLevel);
+                if (shortBy > SoundLevel.ToleranceDb)
+                    Debug.LogWarning("Synth: " + name + " cannot reach " + rmsDb + " dBFS under its peak limit; it is "
+                        + shortBy.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB quieter");
                 scale = PeakLevel / peak;
             }
             for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
