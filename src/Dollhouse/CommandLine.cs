@@ -26,6 +26,7 @@ namespace Dollhouse
   --remote-config SOURCE   remote configuration from a file or an http(s) address
   --monkey N               N random touches, drags and back presses
   --bench                  frame-time figures over a fixed scripted session
+  --version                the game's name and version
   --help                   this text";
 
         public sealed class Result
@@ -33,6 +34,7 @@ namespace Dollhouse
             public EngineOptions Options;
             public string Error;
             public bool Help;
+            public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
         }
@@ -87,6 +89,7 @@ namespace Dollhouse
                         case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
                         case "--bench": o.Bench = true; break;
                         case "--help": case "-h": r.Help = true; break;
+                        case "--version": r.Version = true; break;
                         default: throw new ArgumentException("unknown flag '" + a + "'");
                     }
                 }
