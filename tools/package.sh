@@ -31,7 +31,7 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p dist
 
 echo "== icons"
-dotnet run tools/render-icons.cs -- src/Dollhouse.Content/assets/art/icon/app.svg "$work/icons" >/dev/null
+dotnet run tools/render-icons.cs -- src/Dollhouse.Content/assets/icon/app.svg "$work/icons" >/dev/null
 
 echo "== publish $target $version"
 publish="$work/publish"

@@ -9,7 +9,10 @@ namespace Dollhouse.Engine.Raylib
     /// menus, an .ico for Windows and an .icns for macOS (both just wrap the PNGs), and the window's own.</summary>
     public static class AppIcon
     {
-        public const string ArtPath = "icon/app";
+        /// <summary>The icon's SVG sits beside the art folder, not in it, so the sprite atlas never packs it.</summary>
+        public static string FileBeside(string artFolder) =>
+            Path.Combine(Path.GetDirectoryName(Path.GetFullPath(artFolder).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "icon", "app.svg");
+
         public static readonly int[] Sizes = { 16, 24, 32, 48, 64, 128, 256, 512 };
 
         /// <summary>The icon as PNG bytes, size×size; null (with the reason) when the art cannot be read.</summary>

@@ -84,7 +84,7 @@ namespace Dollhouse.Engine.Raylib
             textures.Init();
             AudioOutput.Open();
             // the task bar icon is rasterised beside the first frames and set once ready
-            string iconFile = Path.Combine(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"), AppIcon.ArtPath + ".svg");
+            string iconFile = AppIcon.FileBeside(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"));
             iconPng = System.Threading.Tasks.Task.Run(() => AppIcon.Png(iconFile, 128, out _));
             return true;
         }

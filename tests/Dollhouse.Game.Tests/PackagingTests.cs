@@ -36,7 +36,7 @@ namespace Dollhouse.Game.Tests
         [Fact]
         public void The_icon_files_hold_every_size_where_their_headers_say()
         {
-            string svg = RepoFile("src", "Dollhouse.Content", "assets", "art", AppIcon.ArtPath + ".svg");
+            string svg = AppIcon.FileBeside(RepoFile("src", "Dollhouse.Content", "assets", "art"));
             string folder = Path.Combine(Path.GetTempPath(), "dh-icons-" + Environment.ProcessId);
             Assert.True(AppIcon.WriteAll(svg, folder, out string error), error);
 
