@@ -17,6 +17,11 @@ namespace Dollhouse
                 Console.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            if (parsed.Version && parsed.Error == null)
+            {
+                Console.WriteLine(Application.productName + " " + Application.version);
+                return ExitOk;
+            }
             if (parsed.Error != null)
             {
                 Console.Error.WriteLine("Dollhouse: " + parsed.Error);
