@@ -94,6 +94,7 @@ namespace Dollhouse.Content
                 Resources.Register(k.TemplatePath, () => MakeTemplate(k));
             }
             Resources.Register(TrayTemplate.Path, TrayTemplate.Make);
+            PropItems.Register();
         }
 
         /// <summary>An item object: its picture, a collider just inside the picture, and a Dragable
@@ -111,6 +112,7 @@ namespace Dollhouse.Content
             drg.tags = (ItemTag[])kind.tags.Clone();
             drg.scaleOnPress = PressScale;
             FitToCollider(drg, collider.size, Vector2.zero);
+            PropItems.Dress(kind, so);
             return so;
         }
 
