@@ -11,7 +11,7 @@ namespace Dollhouse.Game
 
         bool m_Inert;
 
-        protected override void Awake() => m_Inert = !PropRefs.Has(this, particle, "bubbles");
+        protected override void Awake() => m_Inert = !PropRefs.Ready(this, ("bubbles", particle));
 
         public void Press(TouchInfo ti)
         {

@@ -15,7 +15,7 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            m_Inert = !PropRefs.Has(this, drg, "draggable");
+            m_Inert = !PropRefs.Ready(this, ("draggable", drg));
             if (!m_Inert) drg.OnThisDroped += Droped;
         }
 

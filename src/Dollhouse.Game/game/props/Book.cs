@@ -13,7 +13,7 @@ namespace Dollhouse.Game
 
         bool m_Inert;
 
-        protected override void Awake() => m_Inert = !PropRefs.Has(this, standing, "closed look") | !PropRefs.Has(this, open, "open look");
+        protected override void Awake() => m_Inert = !PropRefs.Ready(this, ("closed look", standing), ("open look", open));
 
         protected override void Start() => InHand(false);
 

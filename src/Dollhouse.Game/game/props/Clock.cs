@@ -17,8 +17,7 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            m_Inert = !PropRefs.Has(this, drg, "draggable") | !PropRefs.Has(this, animationC, "ringing animation")
-                | !PropRefs.Has(this, clokcSprite, "moving sprite") | !PropRefs.Has(this, audioS, "ringing sound");
+            m_Inert = !PropRefs.Ready(this, ("draggable", drg), ("ringing animation", animationC), ("moving sprite", clokcSprite), ("ringing sound", audioS));
             if (m_Inert) return;
             drg.OnThisPickedUp += Ring;
             drg.OnThisDroped += Released;

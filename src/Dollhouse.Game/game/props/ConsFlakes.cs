@@ -20,7 +20,7 @@ namespace Dollhouse.Game
 
         bool m_Inert;
 
-        protected override void Awake() => m_Inert = !PropRefs.Has(this, particle, "pouring stream");
+        protected override void Awake() => m_Inert = !PropRefs.Ready(this, ("pouring stream", particle));
 
         protected override void Start()
         {

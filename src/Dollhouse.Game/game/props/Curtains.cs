@@ -12,7 +12,7 @@ namespace Dollhouse.Game
 
         bool m_Inert;
 
-        protected override void Awake() => m_Inert = !PropRefs.Has(this, _animation, "animation") || !PropRefs.Has(this, _animation.clip, "curtain clip");
+        protected override void Awake() => m_Inert = !PropRefs.Ready(this, ("animation", _animation), ("curtain clip", _animation != null ? _animation.clip : null));
 
         protected override void Start()
         {

@@ -26,8 +26,7 @@ namespace Dollhouse.Game
         protected override void Awake()
         {
             box = GetComponentInChildren<Box>(true);
-            m_Inert = !PropRefs.Has(this, drawer, "sliding drawer") | !PropRefs.Has(this, closeColider, "closed collider")
-                | !PropRefs.Has(this, openColider, "open collider");
+            m_Inert = !PropRefs.Ready(this, ("sliding drawer", drawer), ("closed collider", closeColider), ("open collider", openColider));
         }
 
         protected override void Start()

@@ -2,15 +2,21 @@ using Dollhouse.Engine;
 
 namespace Dollhouse.Game
 {
-    /// <summary>Checks a prop's authored references once at creation: a missing one is named in one log
-    /// line and the prop stays still instead of failing in a frame step.</summary>
+    /// <summary>Checks a prop's authored references once at creation: whatever is missing is named in one
+    /// log line and the prop stays still instead of failing in a frame step.</summary>
     public static class PropRefs
     {
-        /// <summary>True when <paramref name="reference"/> is set; otherwise logs what is missing.</summary>
-        public static bool Has(Component prop, object reference, string what)
+        /// <summary>True when every reference is set; otherwise one line lists the missing ones.</summary>
+        public static bool Ready(Component prop, params (string what, object reference)[] refs)
         {
-            if (reference is EngineObject eo ? eo != null : reference != null) return true;
-            Debug.LogWarning(prop.GetType().Name + ": " + prop.name + " has no " + what + "; it stays inert", prop);
+            string missing = null;
+            foreach (var (what, reference) in refs)
+            {
+                bool set = reference is EngineObject eo ? eo != null : reference != null;
+                if (!set) missing = missing == null ? what : missing + ", " + what;
+            }
+            if (missing == null) return true;
+            Debug.LogWarning(prop.GetType().Name + ": " + prop.name + " has no " + missing + "; it stays inert", prop);
             return false;
         }
     }

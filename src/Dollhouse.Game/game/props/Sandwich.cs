@@ -21,7 +21,7 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            m_Inert = !PropRefs.Has(this, box, "box") | !PropRefs.Has(this, drg, "draggable") | !PropRefs.Has(this, bc, "collider");
+            m_Inert = !PropRefs.Ready(this, ("box", box), ("draggable", drg), ("collider", bc));
             if (!m_Inert) box.OnItemDroped += Box_OnItemDroped;
         }
 

@@ -22,7 +22,7 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            m_Inert = !PropRefs.Has(this, drg, "draggable") | !PropRefs.Has(this, spr1, "standing look") | !PropRefs.Has(this, spr2, "parachute look");
+            m_Inert = !PropRefs.Ready(this, ("draggable", drg), ("standing look", spr1), ("parachute look", spr2));
             if (m_Inert) return;
             drg.OnThisPickedUp += Stand;
             drg.OnThisDroped += Droped;

@@ -15,7 +15,7 @@ namespace Dollhouse.Game
 
         protected override void Awake()
         {
-            m_Inert = !PropRefs.Has(this, box, "box");
+            m_Inert = !PropRefs.Ready(this, ("box", box));
             if (!m_Inert) box.OnItemDroped += DestroyObject;
         }
 
