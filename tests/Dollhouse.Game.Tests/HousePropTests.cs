@@ -140,6 +140,7 @@ namespace Dollhouse.Game.Tests
             Assert.True(pourer.isOn, "held still over the target it keeps pouring");
             Assert.Equal(100f, drg.transform.eulerAngles.z, 1);
             Assert.True(pourer.particle.particleCount > 10);
+            if (target != null) Assert.True(RealHouse.Item(target).transform.Find("flakes").sceneObject.activeSelf, "the bowl has flakes in it");
 
             // away from it: 0.1 s later it stops
             var away = new Vector3(spot.x + 2.5f, spot.y - 0.3f, 0f);

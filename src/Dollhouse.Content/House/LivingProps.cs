@@ -60,7 +60,7 @@ namespace Dollhouse.Content
             Fish(aq.transform, "fish yellow", "house/fish_yellow", new Vector3(-0.2f, tankY - 0.15f, -0.015f), 0.22f, -0.45f, 0.45f, false);
 
             // fish food poured anywhere over the open top of the tank
-            var feed = Child(aq.transform, "feeding place", new Vector3(p.x, p.y + tankY + 0.9f, p.z));
+            var feed = Child(aq.transform, "feeding place", new Vector3(p.x + 0.25f, p.y + tankY + 0.9f, p.z));
             feed.layer = 12;
             feed.AddComponent<BoxCollider2D>().size = new Vector2(1.6f, 1.2f);
             feed.AddComponent<ObjectType>().type = ColliderType.TriggerArea;

@@ -110,8 +110,8 @@ namespace Dollhouse.Content
             var stream = Child(so, "stream", new Vector3(0f, h / 2f - 0.04f, -0.01f));
             var ps = stream.AddComponent<ParticleSystem>();
             ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 0.9f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.4f, 0.9f);
+            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.4f, 0.55f);
+            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.1f, 0.35f);
             ps.main.startSize = new ParticleSystem.MinMaxCurve(size * 0.6f, size);
             ps.main.startColor = new ParticleSystem.MinMaxGradient(a, b);
             ps.main.startRotation = new ParticleSystem.MinMaxCurve(0f, 360f);
@@ -135,10 +135,18 @@ namespace Dollhouse.Content
             var place = Child(bowl, "cereal place", Vector3.zero);
             place.layer = 12;
             var c = place.AddComponent<BoxCollider2D>();
-            c.size = new Vector2(1.1f, 1.2f);
-            c.offset = new Vector2(0f, 0.7f);
+            // the box tips to the left, so it is held a little right of the bowl to pour into it
+            c.size = new Vector2(0.9f, 1.2f);
+            c.offset = new Vector2(0.3f, 0.7f);
             place.AddComponent<ObjectType>().type = ColliderType.TriggerArea;
-            place.AddComponent<TrigerArea>().AcceptIds = new[] { CerealId };
+            var fill = place.AddComponent<FillingPlace>();
+            fill.AcceptIds = new[] { CerealId };
+            // the heap of flakes shows over the bowl's rim once some have been poured
+            float h = bowl.GetComponent<SpriteRenderer>().sprite.size.y;
+            var flakes = Child(bowl, "flakes", new Vector3(0f, h / 2f - 0.01f, -0.0005f));
+            flakes.AddComponent<SpriteRenderer>().sprite = Art.Sprite("items/bowl_flakes");
+            flakes.SetActive(false);
+            fill.filling = flakes;
         }
 
         static void Soldier(SceneObject so)
