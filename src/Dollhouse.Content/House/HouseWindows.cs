@@ -4,9 +4,9 @@ using static Dollhouse.Content.HousePieces;
 
 namespace Dollhouse.Content
 {
-    /// <summary>The sky behind each window and a cloud drifting past it. The window panes of the floor
-    /// pictures are see-through; sky and cloud sit just behind the picture, so the walls hide the cloud
-    /// on either side of the glass.</summary>
+    /// <summary>A cloud drifting past each window. The window panes of the floor pictures are see-through
+    /// onto the sky of the backdrop; the cloud sits just behind the picture, so the walls hide it on
+    /// either side of the glass.</summary>
     public static class HouseWindows
     {
         /// <summary>Floor, then the pane's left, top, width and height in the floor picture's pixels.</summary>
@@ -25,9 +25,7 @@ namespace Dollhouse.Content
                 var (floor, px, py, pw, ph) = Panes[i];
                 float left = HouseLayout.Left + px / 100f, width = pw / 100f;
                 float top = HouseLayout.CenterY(floor) + 3.4f - py / 100f, height = ph / 100f;
-                var center = new Vector3(left + width / 2f, top - height / 2f, HouseLayout.PictureZ + 0.5f);
-                var sky = Picture(rig.pictures, "window sky " + i, "house/window_sky", center);
-                var cloud = Picture(sky.transform, "cloud", "house/cloud_small",
+                var cloud = Picture(rig.pictures, "window cloud " + i, "house/cloud_small",
                     new Vector3(left + width * (0.2f + 0.17f * i % 0.6f), top - height * 0.42f, HouseLayout.PictureZ + 0.3f));
                 var cl = cloud.AddComponent<Cloud>();
                 cl.speed = 0.12f + 0.02f * (i % 3);
