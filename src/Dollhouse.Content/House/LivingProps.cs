@@ -88,7 +88,8 @@ namespace Dollhouse.Content
             var col = lamp.AddComponent<BoxCollider2D>();
             col.size = new Vector2(size.x, shadeHeight + 0.3f);
             col.offset = new Vector2(0f, shadeY - 0.1f);
-            var glow = Picture(lamp.transform, "glow", "house/lamp_glow", new Vector3(at.x, at.y + shadeY - 0.15f, 3.25f));
+            // the glow spreads on the wall behind the lamp
+            var glow = Picture(lamp.transform, "glow", "house/lamp_glow", new Vector3(at.x, at.y + shadeY - 0.15f, at.z + 0.05f));
             var bulb = Picture(lamp.transform, "bulb", "house/lamp_bulb", new Vector3(at.x, at.y + shadeY - shadeHeight / 2f + 0.02f, at.z + 0.01f));
             var l = lamp.AddComponent<Lempa>();
             l.lightobject = glow;
