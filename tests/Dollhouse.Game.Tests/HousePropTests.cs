@@ -27,19 +27,6 @@ namespace Dollhouse.Game.Tests
             }
         }
 
-        /// <summary>A point of this collider where a finger reaches it (the family's cups stand in front of the counter).</summary>
-        static Vector3 Reachable(Collider2D c)
-        {
-            var b = c.bounds;
-            for (int j = 4; j >= 0; j--)
-                for (int i = 0; i <= 4; i++)
-                {
-                    var p = new Vector3(b.min.x + b.size.x * (0.1f + 0.2f * i), b.min.y + b.size.y * (0.1f + 0.2f * j), 0f);
-                    if (HouseQueries.PointHit(p, 20f, Moving.HouseLayerMask, out _) == c) return p;
-                }
-            throw new System.InvalidOperationException(c.name + " is covered everywhere");
-        }
-
         // ---- sandwich and bin ----
 
         [Fact]
@@ -231,7 +218,7 @@ namespace Dollhouse.Game.Tests
             Assert.False(drawer.open);
             Assert.False(fork.active, "a shut drawer's things cannot be taken");
 
-            h.Tap(Reachable(drawer.closeColider));
+            h.Tap(RealHouse.Reachable(drawer.closeColider));
             Assert.True(drawer.open);
             Assert.True(drawer.openColider.enabled);
             Assert.False(drawer.closeColider.enabled);
@@ -245,7 +232,7 @@ namespace Dollhouse.Game.Tests
             h.StepSeconds(1f);
             Assert.Same(drawer.box, spoon.holder);
 
-            h.Tap(Reachable(drawer.openColider));
+            h.Tap(RealHouse.Reachable(drawer.openColider));
             Assert.False(drawer.open);
             h.StepSeconds(1f);
             Assert.True(Vector3.Distance(shut, P(fork)) < 0.001f, "the fork went back in");
