@@ -115,11 +115,11 @@ namespace Dollhouse.Content
             foreach (var (path, side) in new[] { ("L", -1f), ("R", 1f) })
             {
                 clip.SetCurve(path, typeof(Transform), "localPosition.x", new AnimationCurve(
-                    new Keyframe(0f, side * half), new Keyframe(close, side * 0.45f), new Keyframe(hold, side * 0.45f), new Keyframe(end, side * half)));
+                    new Keyframe(0f, side * half), new Keyframe(close, side * 0.32f), new Keyframe(hold, side * 0.32f), new Keyframe(end, side * half)));
                 clip.SetCurve(path, typeof(Transform), "localPosition.y", AnimationCurve.Constant(0f, end, 0f));
                 clip.SetCurve(path, typeof(Transform), "localPosition.z", AnimationCurve.Constant(0f, end, 0f));
                 clip.SetCurve(path, typeof(Transform), "localScale.x", new AnimationCurve(
-                    new Keyframe(0f, 1f), new Keyframe(close, 1.7f), new Keyframe(hold, 1.7f), new Keyframe(end, 1f)));
+                    new Keyframe(0f, 1f), new Keyframe(close, 1.9f), new Keyframe(hold, 1.9f), new Keyframe(end, 1f)));
                 clip.SetCurve(path, typeof(Transform), "localScale.y", AnimationCurve.Constant(0f, end, 1f));
             }
             var anim = so.AddComponent<Animation>();
