@@ -265,6 +265,7 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(!onShelf, rose);
             Assert.Equal(onShelf, ReferenceEquals(ball.holder, shelf));
             if (!onShelf) Assert.Equal(HouseLayout.FloorTop(3), P(ball).y + ball.bottom, 2);
+            Assert.Equal(ball.startScale, ball.transform.localScale);
             Assert.Equal(0, h.exceptions);
         }
 
@@ -295,6 +296,7 @@ namespace Dollhouse.Game.Tests
             Assert.False(soldier.droping);
             Assert.True(soldier.spr1.enabled);
             Assert.False(soldier.spr2.enabled);
+            Assert.Equal(soldier.drg.startScale, soldier.transform.localScale);
             // let go under its landing point, it stays where it is
             if (above > 0f) Assert.Equal(land, P(soldier).y, 2);
             else Assert.InRange(P(soldier).y, pivot.y - 0.06f, pivot.y + 0.001f);

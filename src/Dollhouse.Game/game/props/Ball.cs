@@ -35,6 +35,8 @@ namespace Dollhouse.Game
             Tween.MoveTo(sceneObject, Tween.Hash("x", to.x, "y", to.y, "time", t, "easetype", EaseType.easeOutBounce,
                 "onupdate", nameof(Dragable.Droping), "oncomplete", nameof(Dragable.CompleteDrop)));
             Tween.RotateTo(sceneObject, Tween.Hash("z", 0f, "time", 0.5f));
+            // stopping the fall also stopped the shrink back from the finger's press
+            Tween.ScaleTo(sceneObject, Tween.Hash("scale", drg.startScale, "time", 0.2f));
             Moving.PlaySound(bounceAudio, 1f);
         }
     }

@@ -55,6 +55,8 @@ namespace Dollhouse.Game
             if (Mathf.Abs(transform.position.y - m_LandY) <= OpenHeight) return;
             droping = true;
             Tween.Stop(sceneObject);
+            // stopping the fall also stopped the shrink back from the finger's press
+            Tween.ScaleTo(sceneObject, Tween.Hash("scale", drg.startScale, "time", 0.2f));
             Moving.PlaySound(parasiuteClip, 1f);
             spr2.enabled = true;
             spr1.enabled = false;
