@@ -17,8 +17,8 @@ namespace Dollhouse.Content
         public static readonly ItemKind[] Kinds =
         {
             new ItemKind("sandwich_base", "bread", small, ItemTag.sandwich),
-            new ItemKind("lettuce", "lettuce", small, food),
-            new ItemKind("tomato_slice", "tomato", small, food),
+            new ItemKind("lettuce", "lettuce", small, food).Food("#6DBA4E"),
+            new ItemKind("tomato_slice", "tomato", small, food).Food("#F2445A"),
             new ItemKind("cereal_box", CerealId, small),
             new ItemKind("fish_food", FishFoodId, small),
             new ItemKind("soldier", "soldier", simple, small),
