@@ -8,8 +8,13 @@ using Xunit;
 namespace Dollhouse.Services.Tests.Localisation
 {
     /// <summary>The tables' readers, the look-up with its fallbacks and the localised components, on small tables of our own.</summary>
-    public class LanguageManagerTests : EngineFixture
+    public class LanguageManagerTests : EngineFixture, System.IDisposable
     {
+        // the device language is process-wide: later tests find it as it was
+        readonly string m_DeviceLanguage = Application.systemLanguage;
+
+        public void Dispose() => Application.systemLanguage = m_DeviceLanguage;
+
         const string Table = @"{ ""Languages"": [
             { ""Key"": ""Hello"", ""English"": ""Hello"", ""French"": ""Bonjour"", ""Lithuanian"": ""Labas"" },
             { ""Key"": ""OnlyEnglish"", ""English"": ""Only in English"", ""French"": """" },
