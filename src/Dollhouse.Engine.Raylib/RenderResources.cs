@@ -38,15 +38,20 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height)
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height) =>
+            ResolveScreenText(text, pixelSize, alignment, bold, 0, out texture, out width, out height);
+
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, int wrapWidth, out int texture, out int width, out int height)
         {
             var align = alignment == TextAlignment.Center ? TextShaper.Align.Center
                 : alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
             texture = TextureStore.White;
             width = height = 0;
-            if (!ResolveLabel(text, pixelSize, align, bold, out var entry)) return false;
+            int snapped = TextCache.SnapPixelSize(pixelSize);
             // Rasters come at a snapped size; scale them back to the size asked for.
-            float scale = pixelSize / (float)TextCache.SnapPixelSize(pixelSize);
+            float scale = pixelSize / (float)snapped;
+            int wrapAtSnapped = wrapWidth > 0 ? Math.Max(1, (int)MathF.Floor(wrapWidth / scale)) : 0;
+            if (string.IsNullOrEmpty(text) || !texts.Get(text, snapped, align, 1f, bold, wrapAtSnapped, out var entry)) return false;
             texture = entry.texture;
             width = (int)MathF.Round(entry.width * scale);
             height = (int)MathF.Round(entry.height * scale);

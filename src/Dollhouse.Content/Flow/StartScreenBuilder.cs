@@ -20,6 +20,9 @@ namespace Dollhouse.Content
         public const float FloorStep = 1.22f;
         public const float FloorBottom = -2.8f;
 
+        /// <summary>The ribbon's flat middle, where the title must stay in every language.</summary>
+        public const float TitleMaxWidth = 3.9f;
+
         static readonly Color Sky = Color.Hex("#8FD3F5");
 
         public static void Build(Scene scene)
@@ -65,7 +68,9 @@ namespace Dollhouse.Content
 
             var banner = FlowBuild.Child(title, "Banner", new Vector3(0f, 2.35f, 2f));
             FlowBuild.Sprite(banner, "Ribbon", "splash/banner", Vector3.zero, 5, 0.62f);
-            FlowBuild.Label(banner, "Title", "Dorvik Dollhouse", new Vector3(0f, 0.08f, -0.1f), 64, 0.065f, Color.white, 6);
+            var titleText = FlowBuild.Label(banner, "Title", "GameTitle", new Vector3(0f, 0.08f, -0.1f), 64, 0.065f, Color.white, 6);
+            titleText.maxWidth = TitleMaxWidth;
+            titleText.sceneObject.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
 
             var play = Button(title, "Play Button", "flow/play_button", new Vector3(1.9f, -0.9f, 0f), 0.62f, 1.6f);
             play.sceneObject.AddComponent<PlayButtonBehaviour>().image = play.transform.GetChild(0).sceneObject;

@@ -60,7 +60,8 @@ namespace Dollhouse.Engine
                         var anchor = txt.alignment;
                         int col = (int)anchor % 3;
                         var align = col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right;
-                        if (!b.resources.ResolveScreenText(txt.text, px, align, txt.fontStyle == FontStyle.Bold, out int tex, out int tw, out int th)) return;
+                        int wrap = txt.horizontalOverflow == HorizontalWrapMode.Wrap ? Mathf.Max(1, Mathf.FloorToInt(rt.rect.width * unitsToPixels)) : 0;
+                        if (!b.resources.ResolveScreenText(txt.text, px, align, txt.fontStyle == FontStyle.Bold, wrap, out int tex, out int tw, out int th)) return;
                         // the raster's size back in the rect's own units
                         float w = unitsToPixels > 0f ? tw / unitsToPixels : 0f, h = unitsToPixels > 0f ? th / unitsToPixels : 0f;
                         var r = rt.rect;

@@ -4,6 +4,7 @@ using System.Threading.Tasks;
 using Dollhouse.Engine;
 using Firebase.RemoteConfig;
 using Vantoro.Services.Bindings;
+using Vantoro.Services.DevConsole;
 using Vantoro.Services.Utils;
 using Vantoro.Services.Utils.Logging;
 
@@ -18,19 +19,6 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     public const string QUALITY_CONTROL = "QUALITY CONTROL";
     public const string VALIDATE_BUTTON = "Validate RemoteConfig has all values.";
 
-    /// <summary>The developer console's "add a button" (title, category, on click), set once the console exists.</summary>
-    public static Action<string, string, Action> addConsoleButton;
-
-    /// <summary>The developer console's message window (title, text, style); see <see cref="ConsoleMessageStyle"/>.</summary>
-    public static Action<string, string, ConsoleMessageStyle> showConsoleMessage;
-
-    public enum ConsoleMessageStyle
-    {
-        Default = 0,
-        Success = 1,
-        Error = 2,
-    }
-
     /// <summary>Reads the activated remote set of the provider.</summary>
     public sealed class Fetched : IRemoteFetched
     {
@@ -42,7 +30,9 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     protected override void Start()
     {
         base.Start();
-        addConsoleButton?.Invoke(VALIDATE_BUTTON, QUALITY_CONTROL, () => ValidateRemoteConfig(showConsoleMessage));
+        // the console is made on first use, so the button is there whichever service wakes first
+        var console = Vantoro.Services.DevConsole.DevConsole.Instance;
+        console.CreateButton(VALIDATE_BUTTON, QUALITY_CONTROL, () => ValidateRemoteConfig(console.ShowMessage));
     }
 
     protected override async Task Fetch()
@@ -113,7 +103,7 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     /// The console check: every shipped key must have a value from the fetched remote set. The
     /// messages go to <paramref name="show"/> in order (none when it is null).
     /// </summary>
-    public static void ValidateRemoteConfig(Action<string, string, ConsoleMessageStyle> show)
+    public static void ValidateRemoteConfig(Action<string, string, MessageStyle> show)
     {
         RemoteConfig.ConfigDefaults defaults = new RemoteConfig.ConfigDefaults();
         List<string> errors = new List<string>();
@@ -135,17 +125,17 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
         }
         else
         {
-            show?.Invoke("Try again!", "Remote config is not fetched yet, please check internet and try again!", ConsoleMessageStyle.Error);
+            show?.Invoke("Try again!", "Remote config is not fetched yet, please check internet and try again!", MessageStyle.Error);
         }
 
         if (errors.Count == 0)
         {
-            show?.Invoke("Correct", "Remote config parsed successfully.", ConsoleMessageStyle.Success);
+            show?.Invoke("Correct", "Remote config parsed successfully.", MessageStyle.Success);
             return;
         }
         string text = "Errors while parsing remote config.: " + string.Join(", ", errors);
         Log.Error(text);
-        show?.Invoke("Contact developer!", text, ConsoleMessageStyle.Error);
+        show?.Invoke("Contact developer!", text, MessageStyle.Error);
     }
 
     private static void CheckKey(string key, object defaultValue)
