@@ -40,6 +40,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void An_empty_waterfall_has_nothing_and_says_so()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var w = Rewarded();
             Assert.False(w.adAvailable);
             var (result, unit) = Await(w.ShowAdForResult());
@@ -51,6 +52,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void A_network_that_is_never_ready_makes_no_unit_and_is_skipped()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork { ready = false };
             var a = AdInstance.CreateRewarded(net, "a", Settings());
             var w = Rewarded(a);
@@ -63,6 +65,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void A_pass_with_nothing_loading_starts_every_idle_instance_and_then_no_more_while_one_loads()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var ads = new[] { "a", "b", "c" }.Select(id => AdInstance.CreateRewarded(net, id, Settings())).ToArray();
             var w = Rewarded(ads);
@@ -70,11 +73,8 @@ namespace Dollhouse.Services.Tests.Ads
             Assert.All(ads, a => Assert.Equal(AdInstance.State.Loading, a.state));
 
             // a and b answer; c is still loading, so with a limit of 1 neither a nor b loads again
-            System.Console.Error.WriteLine("A");
             net.units[0].Answer(false);
-            System.Console.Error.WriteLine("B");
             net.units[1].Answer(false);
-            System.Console.Error.WriteLine("C");
             Seconds(11f);   // past their penalty and the delay between loads
             Assert.Equal(AdInstance.State.Initial, ads[0].state);
             w.UpdateState();
@@ -86,6 +86,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void A_load_that_times_out_rests_for_the_penalty_then_may_load_again()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var a = AdInstance.CreateRewarded(net, "a", Settings(timeout: 60, penalty: 10));
             var w = Rewarded(a);
@@ -104,6 +105,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void A_load_that_breaks_is_a_failed_load_and_does_not_stay_loading()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var a = AdInstance.CreateRewarded(net, "a", Settings(penalty: 2));
             Rewarded(a).UpdateState();
@@ -119,6 +121,7 @@ namespace Dollhouse.Services.Tests.Ads
         [InlineData(4f, false)]   // too late: the error is the answer
         public void A_failed_show_falls_through_only_within_the_window(float failAfter, bool fallsThrough)
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var first = AdInstance.CreateRewarded(net, "first", Settings());
             var second = AdInstance.CreateRewarded(net, "second", Settings());
@@ -147,6 +150,7 @@ namespace Dollhouse.Services.Tests.Ads
         [Fact]
         public void An_interstitial_shown_as_rewarded_answers_rewarded()
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var a = AdInstance.CreateInterstitialAsRewarded(net, "promo", Settings());
             var w = Rewarded(a);
@@ -162,6 +166,7 @@ namespace Dollhouse.Services.Tests.Ads
         [InlineData(true, false)]
         public void A_unit_loaded_while_initial_becomes_loaded_with_an_error_unless_it_may(bool outOfPlace, bool errorLine)
         {
+            Analytics.AnalyticsLogCapture.UseFrameContext();
             var net = new FakeNetwork();
             var a = AdInstance.CreateRewarded(net, "a", Settings());
             a.UpdateState(false);   // makes the unit, does not load
