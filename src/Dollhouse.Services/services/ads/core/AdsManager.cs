@@ -31,6 +31,7 @@ namespace Vantoro.Services.Ads
             {
                 if (Instance is AdsManager m) m.runUpdateLoop = false;
                 Instance = AdsManagerNotInitialized.instance;
+                adapterFactory = DefaultAdapter;
             });
         }
 
