@@ -27,6 +27,9 @@ namespace Dollhouse
   --ads-sim FILE           ad networks' simulation profile (JSON; see README)
   --monkey N               N random touches, drags and back presses
   --bench                  frame-time figures over a fixed scripted session
+  --record-audio FILE      record the mix to a 16-bit WAV (headless: one frame of samples a frame)
+  --render-sounds DIR      write every sound the game can play to DIR as WAV files, then exit
+  --version                the game's name and version
   --help                   this text";
 
         public sealed class Result
@@ -34,6 +37,7 @@ namespace Dollhouse
             public EngineOptions Options;
             public string Error;
             public bool Help;
+            public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
             /// <summary>A simulation profile for the desktop's ad networks; null: the default one.</summary>
@@ -90,7 +94,10 @@ namespace Dollhouse
                         case "--ads-sim": r.AdsSimPath = Next("a file"); break;
                         case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
                         case "--bench": o.Bench = true; break;
+                        case "--record-audio": o.RecordAudioPath = Next("a file"); break;
+                        case "--render-sounds": o.RenderSoundsDir = Next("a folder"); break;
                         case "--help": case "-h": r.Help = true; break;
+                        case "--version": r.Version = true; break;
                         default: throw new ArgumentException("unknown flag '" + a + "'");
                     }
                 }
