@@ -24,6 +24,7 @@ namespace Dollhouse
   --screenshot FILE        PNG of the window at the end
   --screenshot-at F FILE   PNG at frame F (may repeat)
   --remote-config SOURCE   remote configuration from a file or an http(s) address
+  --ads-sim FILE           ad networks' simulation profile (JSON; see README)
   --monkey N               N random touches, drags and back presses
   --bench                  frame-time figures over a fixed scripted session
   --record-audio FILE      record the mix to a 16-bit WAV (headless: one frame of samples a frame)
@@ -39,6 +40,8 @@ namespace Dollhouse
             public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
+            /// <summary>A simulation profile for the desktop's ad networks; null: the default one.</summary>
+            public string AdsSimPath;
         }
 
         public static Result Parse(string[] args)
@@ -88,6 +91,7 @@ namespace Dollhouse
                         case "--screenshot": o.ScreenshotPath = Next("a file"); break;
                         case "--screenshot-at": { int f = NextInt("a frame", 0); o.ScreenshotAt.Add((f, Next("a file"))); break; }
                         case "--remote-config": r.RemoteConfigSource = Next("a file or an http(s) address"); break;
+                        case "--ads-sim": r.AdsSimPath = Next("a file"); break;
                         case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
                         case "--bench": o.Bench = true; break;
                         case "--record-audio": o.RecordAudioPath = Next("a file"); break;

@@ -30,6 +30,17 @@ namespace Dollhouse
             }
             var o = parsed.Options;
             Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            AdsSimulation.AdSimProfile.FromEnvironment();
+            if (parsed.AdsSimPath != null)
+            {
+                try { AdsSimulation.AdSimProfile.Current = AdsSimulation.AdSimProfile.Load(parsed.AdsSimPath); }
+                catch (Exception e) when (e is System.IO.IOException || e is FormatException || e is UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine("Dollhouse: " + e.Message);
+                    Console.Error.WriteLine(CommandLine.Usage);
+                    return ExitUsage;
+                }
+            }
             if (o.RenderSoundsDir != null) return SoundRenderer.Run(o.RenderSoundsDir);
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);

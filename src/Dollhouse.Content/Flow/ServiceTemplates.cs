@@ -34,7 +34,7 @@ namespace Dollhouse.Content
 
         /// <summary>
         /// The creation order of the services that exist in this build. Not built yet, so left out:
-        /// the cross-promotion panel, the ads start-up and the more-apps icon and panel.
+        /// the cross-promotion panel and the more-apps icon and panel.
         /// </summary>
         public static ServiceRow[] Order() => new[]
         {
@@ -42,6 +42,7 @@ namespace Dollhouse.Content
             new ServiceRow(typeof(LanguageManager), "LanguageManager", false),
             new ServiceRow(typeof(AnalyticsManager), "AnalyticsManager", false),
             new ServiceRow(typeof(InitRemoteConfig), "RemoteConfig", false),
+            ServiceRow.Routine(() => Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize())),
             new ServiceRow(typeof(GrownUps), GrownUpsTemplates.GrownUpsTemplate, true),
             new ServiceRow(typeof(GrownUpsIcon), GrownUpsTemplates.IconTemplate, true),
             new ServiceRow(typeof(KidLock), GrownUpsTemplates.KidLockTemplate, true),
