@@ -244,16 +244,17 @@ namespace Dollhouse.Engine.Raylib
             pendingFrames = 0;
         }
 
+        const string WarmUpSvg = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>"
+            + "<linearGradient id='g'><stop offset='0' stop-color='#fc8'/><stop offset='1' stop-color='#8cf'/></linearGradient>"
+            + "<rect x='1' y='1' width='6' height='6' rx='2' fill='url(#g)' stroke='#a64' stroke-width='0.5'/></svg>";
+
         static void WarmUp()
         {
             try
             {
-                var file = Path.Combine(Path.GetTempPath(), "dollhouse-warmup-" + Environment.ProcessId + ".svg");
-                File.WriteAllText(file, "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>"
-                    + "<linearGradient id='g'><stop offset='0' stop-color='#fc8'/><stop offset='1' stop-color='#8cf'/></linearGradient>"
-                    + "<rect x='1' y='1' width='6' height='6' rx='2' fill='url(#g)' stroke='#a64' stroke-width='0.5'/></svg>");
-                SvgRasterizer.Rasterize(file, 1f, out _)?.Dispose();
-                File.Delete(file);
+                // from memory: a file under a guessable name in the shared temporary folder could be a planted link
+                using var svg = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(WarmUpSvg));
+                SvgRasterizer.Rasterize(svg, 1f, out _)?.Dispose();
                 _ = FontLocator.Typeface;
                 _ = FontLocator.BoldTypeface;
             }

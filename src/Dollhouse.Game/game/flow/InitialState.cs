@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Threading.Tasks;
 using Dollhouse.Engine;
@@ -31,11 +32,37 @@ namespace Dollhouse.Game
         async Task WaitForRemoteConfigAndStartGame()
         {
             var ready = RemoteConfig.instance.initialized.ToAwaitableTask();
+            var wall = Stopwatch.StartNew();
             // game frames, not the wall clock: a slow first frame must not eat the wait
-            if (!await ready.TryTimeout(RemoteConfigTimeout, TimeKind.Unscaled))
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "failed to fetch RemoteConfig data in time. timed out after {0}", RemoteConfigTimeout));
+            if (!await ready.TryTimeout(RemoteConfigTimeout, TimeKind.Unscaled) && !await HeadlessGrace(ready, wall))
+            {
+                InitRemoteConfig remote = InitRemoteConfig.Instance;
+                if (remote != null && remote.fetchedOffline) Log.Info("Remote config not fetched: offline; the shipped defaults serve.");
+                else Log.Error(string.Format(CultureInfo.InvariantCulture, "failed to fetch RemoteConfig data in time. timed out after {0}", RemoteConfigTimeout));
+            }
             Log.Info("Starting intro scene.");
             m_Operation = SceneManager.LoadSceneAsync(StartSceneName, LoadSceneMode.Additive);
+        }
+
+        /// <summary>
+        /// Headless, 2 s of game time pass in a few ms of wall time, so an answer on its way would always be
+        /// late. While the remote routine waits for the provider, the frame waits with it, up to 2 s of real
+        /// time from the start of the wait: headless and windowed runs see the same answer. With no source
+        /// nothing is pending and no wall time is spent, so such runs repeat exactly.
+        /// </summary>
+        static async Task<bool> HeadlessGrace(Task ready, Stopwatch wall)
+        {
+            if (EngineLoop.Backend == null || EngineLoop.Backend.HasWindow) return false;
+            while (!ready.IsCompleted)
+            {
+                Task pending = InitRemoteConfig.Instance != null ? InitRemoteConfig.Instance.pending : null;
+                double left = RemoteConfigTimeout - wall.Elapsed.TotalSeconds;
+                if (pending == null || left <= 0) return false;
+                try { pending.Wait(System.TimeSpan.FromSeconds(left)); }
+                catch (System.AggregateException) { } // the routine logs why
+                await Frame.Next();
+            }
+            return true;
         }
 
         public override void Update()
