@@ -106,6 +106,7 @@ namespace Dollhouse.Engine
                     input.keysDown.Add(e.key);
                     m_ReleaseNext.Add(e.key);
                     return;
+                case InputScript.Kind.Wheel: input.scrollDelta += e.y; return;
                 case InputScript.Kind.Pause: input.appEvents.Add(InputFrame.AppEvent.Pause); return;
                 case InputScript.Kind.Resume: input.appEvents.Add(InputFrame.AppEvent.Resume); return;
                 case InputScript.Kind.Focus: input.appEvents.Add(InputFrame.AppEvent.Focus); return;

@@ -10,12 +10,13 @@ namespace Dollhouse.Engine
     ///   F down|move|up FINGER X Y          screen pixels, origin top left as a screenshot shows them
     ///   F down|move|up FINGER world X Y    main-camera world units
     ///   F key back | F key NAME
+    ///   F wheel STEPS                      mouse wheel: positive away from the user (up), negative toward
     ///   F pause|resume|focus|blur
     /// Blank lines are skipped; # starts a comment that runs to the end of the line.
     /// </summary>
     public sealed class InputScript
     {
-        public enum Kind { Down, Move, Up, Key, Pause, Resume, Focus, Blur }
+        public enum Kind { Down, Move, Up, Key, Pause, Resume, Focus, Blur, Wheel }
 
         public struct Event
         {
@@ -84,7 +85,7 @@ namespace Dollhouse.Engine
                 var p = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
                 if (!int.TryParse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
                     throw Bad(source, n, "a frame number (0 or more) first", p[0]);
-                if (p.Length < 2) throw Bad(source, n, "an event after the frame number: down, move, up, key, pause, resume, focus or blur", "end of line");
+                if (p.Length < 2) throw Bad(source, n, "an event after the frame number: down, move, up, key, wheel, pause, resume, focus or blur", "end of line");
                 var e = new Event { frame = frame, line = n };
                 switch (p[1].ToLowerInvariant())
                 {
@@ -104,11 +105,15 @@ namespace Dollhouse.Engine
                         if (p.Length != 3) throw Bad(source, n, "one key name after 'key' (back, space, ...)", p.Length > 2 ? string.Join(" ", p, 2, p.Length - 2) : "end of line");
                         if (!TryKey(p[2], out e.key)) throw Bad(source, n, "a key name (back, escape, space, return, pageup, pagedown, a .. z, f1 .. f12 ...)", p[2]);
                         break;
+                    case "wheel":
+                        e.kind = Kind.Wheel;
+                        if (p.Length != 3 || !TryFloat(p[2], out e.y)) throw Bad(source, n, "one number of wheel steps after 'wheel'", p.Length > 2 ? string.Join(" ", p, 2, p.Length - 2) : "end of line");
+                        break;
                     case "pause": e.kind = Kind.Pause; break;
                     case "resume": e.kind = Kind.Resume; break;
                     case "focus": e.kind = Kind.Focus; break;
                     case "blur": e.kind = Kind.Blur; break;
-                    default: throw Bad(source, n, "down, move, up, key, pause, resume, focus or blur", p[1]);
+                    default: throw Bad(source, n, "down, move, up, key, wheel, pause, resume, focus or blur", p[1]);
                 }
                 if ((e.kind == Kind.Pause || e.kind == Kind.Resume || e.kind == Kind.Focus || e.kind == Kind.Blur) && p.Length != 2)
                     throw Bad(source, n, "nothing after '" + p[1] + "'", string.Join(" ", p, 2, p.Length - 2));
