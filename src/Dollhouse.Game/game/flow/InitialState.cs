@@ -46,23 +46,34 @@ namespace Dollhouse.Game
 
         /// <summary>
         /// Headless, 2 s of game time pass in a few ms of wall time, so an answer on its way would always be
-        /// late. While the remote routine waits for the provider, the frame waits with it, up to 2 s of real
-        /// time from the start of the wait: headless and windowed runs see the same answer. With no source
-        /// nothing is pending and no wall time is spent, so such runs repeat exactly.
+        /// late. While the remote routine still works, the frame waits on whatever it waits for (the
+        /// provider's check, a fetch, an activation), up to 2 s of real time from the start of the wait:
+        /// headless and windowed runs see the same answer. Blocking the frame rather than counting frames
+        /// keeps the frame numbers of a run without a source the same from run to run.
         /// </summary>
         static async Task<bool> HeadlessGrace(Task ready, Stopwatch wall)
         {
             if (EngineLoop.Backend == null || EngineLoop.Backend.HasWindow) return false;
-            while (!ready.IsCompleted)
+            // remoteFetched turns true the moment the values are active; the task hears of it a frame later
+            while (!ready.IsCompleted && !RemoteConfig.instance.remoteFetched)
             {
-                Task pending = InitRemoteConfig.Instance != null ? InitRemoteConfig.Instance.pending : null;
                 double left = RemoteConfigTimeout - wall.Elapsed.TotalSeconds;
-                if (pending == null || left <= 0) return false;
-                try { pending.Wait(System.TimeSpan.FromSeconds(left)); }
-                catch (System.AggregateException) { } // the routine logs why
+                if (left <= 0) return false;
+                Task<Firebase.DependencyStatus> check = AnalyticsManager.Instance != null ? AnalyticsManager.Instance.dependencyCheck : null;
+                InitRemoteConfig remote = InitRemoteConfig.Instance;
+                if (check != null && !check.IsCompleted) Block(check, left);
+                else if (check != null && check.IsCompletedSuccessfully && check.Result != Firebase.DependencyStatus.Available) return false; // never fetches
+                else if (remote == null || !remote.fetching) return false;
+                else if (remote.pending != null) Block(remote.pending, left);
                 await Frame.Next();
             }
             return true;
+        }
+
+        static void Block(Task task, double seconds)
+        {
+            try { task.Wait(System.TimeSpan.FromSeconds(seconds)); }
+            catch (System.AggregateException) { } // the routine that owns the task logs why
         }
 
         public override void Update()

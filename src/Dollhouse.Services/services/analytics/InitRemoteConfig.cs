@@ -45,8 +45,16 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     /// <summary>The provider's fetch or activation this routine waits for; null when none runs.</summary>
     public Task pending => m_Pending;
 
-    /// <summary>The fetch ended because there was no network or no source: the defaults stay, as expected.</summary>
-    public bool fetchedOffline => m_Offline;
+    private bool m_InFlight;
+
+    /// <summary>
+    /// The fetch ended for want of a network, or is sure to (the provider is up and no source is given): the
+    /// defaults stay, as expected. A provider that is unavailable or has not answered is not this.
+    /// </summary>
+    public bool fetchedOffline => m_Offline || (string.IsNullOrEmpty(Firebase.PlatformSettings.RemoteConfigSource) && ProviderAvailable());
+
+    /// <summary>The routine has not ended yet (it may still wait for the provider).</summary>
+    public bool fetching => m_InFlight;
 
     protected override void Start()
     {
@@ -55,6 +63,17 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     }
 
     protected override async Task Fetch()
+    {
+        m_InFlight = true;
+        try { await FetchAndActivate(); }
+        finally
+        {
+            m_InFlight = false;
+            m_Pending = null;
+        }
+    }
+
+    private async Task FetchAndActivate()
     {
         while (!ProviderAvailable()) await Frame.Next();
 
