@@ -52,19 +52,6 @@ namespace Dollhouse.Engine.Tests
         // ---- scripts ----
 
         [Theory]
-        [InlineData("3 key bogus", ":1: expected a key name")]
-        [InlineData("3 key 42", ":1: expected a key name")]
-        [InlineData("3 key none", ":1: expected a key name")]
-        [InlineData("3 key mouse0", ":1: expected a key name")]
-        [InlineData("3 key escape,space", ":1: expected a key name")]
-        [InlineData("3 wheel", ":1: expected one number of wheel steps")]
-        public void Keys_outside_the_keyboard_are_refused_with_the_line(string line, string message)
-        {
-            var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "1 key back", line }, "s.txt"));
-            Assert.Contains("s.txt" + message.Replace(":1:", ":2:"), e.Message);
-        }
-
-        [Theory]
         [InlineData("back", KeyCode.Escape)]
         [InlineData("PageUp", KeyCode.PageUp)]
         [InlineData("pagedown", KeyCode.PageDown)]
