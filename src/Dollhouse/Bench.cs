@@ -28,7 +28,7 @@ namespace Dollhouse
             RenderHook = FrameDrawer.SubmitHeadless;
             // a fresh folder of our own (mode 700): a fixed name in the shared temporary folder could be anyone's
             string own = o.DataDir == null ? Directory.CreateTempSubdirectory("dollhouse-bench-").FullName : null;
-            s_Options = new EngineOptions { Headless = true, Seed = o.Seed ?? 1, Width = o.Width, Height = o.Height, Floor = o.Floor, Scene = o.Scene, DataDir = o.DataDir ?? own };
+            s_Options = new EngineOptions { Headless = true, Seed = o.Seed ?? 1, Width = o.Width, Height = o.Height, Floor = o.Floor, Scene = o.Scene, DataDir = o.DataDir ?? own, RecordAudioPath = o.RecordAudioPath };
             try
             {
                 Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + (o.Floor is int f ? ", floor " + f : "") + ")");
@@ -36,6 +36,7 @@ namespace Dollhouse
                 AdaptiveTweens();
                 Colliders();
                 foreach (var figure in ExtraFigures) figure();
+                if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
                 Session(s_Options);
             }
             finally
@@ -127,6 +128,27 @@ namespace Dollhouse
             Micro("1000 colliders: RaycastNonAlloc 5 units down", 1000, () => Physics2D.RaycastNonAlloc(P(), Vector2.down, hits, 5f));
         }
 
+        /// <summary>What recording adds to a frame: four voices mixed, limited, converted and written, one frame of samples a call.</summary>
+        static void Recording(string path)
+        {
+            Fresh();
+            var source = new SceneObject("speaker", typeof(Dollhouse.Engine.Audio.AudioSource)).GetComponent<Dollhouse.Engine.Audio.AudioSource>();
+            var tone = new float[44100 * 30];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.3f * MathF.Sin(i * 0.05f);
+            source.clip = Dollhouse.Engine.Audio.AudioClip.Create("bench tone", tone);
+            source.loop = true;
+            source.Play();
+            for (int i = 0; i < 3; i++) source.PlayOneShot(source.clip);
+            Micro("audio: one frame of 4 voices, clock only", 50, () => Dollhouse.Engine.Audio.AudioMixer.Advance(0.02));
+            Dollhouse.Engine.Audio.AudioRecorder.Start(path);
+            Micro("audio: one frame of 4 voices, mixed and recorded", 50, () =>
+            {
+                Dollhouse.Engine.Audio.AudioMixer.Advance(0.02);
+                Dollhouse.Engine.Audio.AudioRecorder.Flush();
+            });
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
+        }
+
         static void Session(EngineOptions o)
         {
             Fresh();
@@ -134,7 +156,9 @@ namespace Dollhouse
             // --floor alone means the house on that floor, as it does for a run
             SceneManager.LoadScene(o.Scene ?? (o.Floor.HasValue ? HouseScene.Name : PreloaderScene.Name));
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
+            if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
             var upd = new List<double>(); var late = new List<double>(); var render = new List<double>(); var frame = new List<double>(); var bytes = new List<double>();
+            var audio = new List<double>();
             for (int f = 0; f < 800; f++)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
@@ -143,13 +167,16 @@ namespace Dollhouse
                 if (f < 100) continue;
                 upd.Add(EngineLoop.LastUpdateSeconds * 1000); late.Add(EngineLoop.LastLateUpdateSeconds * 1000);
                 render.Add(EngineLoop.LastRenderSeconds * 1000); frame.Add(EngineLoop.LastFrameSeconds * 1000); bytes.Add(b - a);
+                audio.Add(Dollhouse.Engine.Audio.AudioMixer.lastFrameSeconds * 1000);
             }
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
             string scene = SceneManager.GetActiveScene().name;
             Print("session '" + scene + "': update", upd, "ms");
             Print("session '" + scene + "': late update", late, "ms");
             Print("session '" + scene + "': render submission", render, "ms");
             Print("session '" + scene + "': whole frame", frame, "ms");
             Print("session '" + scene + "': bytes allocated per frame", bytes, "B");
+            Print("session '" + scene + "': audio " + (o.RecordAudioPath != null ? "mix and recording" : "clock (not recording)"), audio, "ms");
         }
 
         /// <summary>A clean headless world with the bench's options (size, floor, data folder).</summary>

@@ -32,6 +32,9 @@ namespace Dollhouse
                            (default: $DOLLHOUSE_REMOTE_CONFIG, else none: offline)
   --monkey N               N random touches, drags and back presses (at most 1000000)
   --bench                  frame-time figures over a fixed scripted session
+  --record-audio FILE      record the mix to a 16-bit WAV (headless: one frame of samples a frame)
+  --render-sounds DIR      write every sound the game can play to DIR as WAV files, then exit
+  --version                the game's name and version
   --help                   this text";
 
         public sealed class Result
@@ -39,6 +42,7 @@ namespace Dollhouse
             public EngineOptions Options;
             public string Error;
             public bool Help;
+            public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
         }
@@ -102,7 +106,10 @@ namespace Dollhouse
                             if (o.Monkey > Monkey.MaxTouches) throw new ArgumentException("--monkey needs a touch count up to " + Monkey.MaxTouches + ", not " + o.Monkey);
                             break;
                         case "--bench": o.Bench = true; break;
+                        case "--record-audio": o.RecordAudioPath = Next("a file"); break;
+                        case "--render-sounds": o.RenderSoundsDir = Next("a folder"); break;
                         case "--help": case "-h": r.Help = true; break;
+                        case "--version": r.Version = true; break;
                         default: throw new ArgumentException("unknown flag '" + a + "'");
                     }
                 }
