@@ -27,6 +27,23 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
         public string GetString(string key) => FirebaseRemoteConfig.DefaultInstance.GetValue(key).StringValue;
     }
 
+    private Task m_Pending;
+    private bool m_Offline;
+
+    /// <summary>The provider's fetch or activation this routine waits for; null when none runs.</summary>
+    public Task pending => m_Pending;
+
+    private bool m_InFlight;
+
+    /// <summary>
+    /// The fetch ended for want of a network, or is sure to (the provider is up and no source is given): the
+    /// defaults stay, as expected. A provider that is unavailable or has not answered is not this.
+    /// </summary>
+    public bool fetchedOffline => m_Offline || (string.IsNullOrEmpty(Firebase.PlatformSettings.RemoteConfigSource) && ProviderAvailable());
+
+    /// <summary>The routine has not ended yet (it may still wait for the provider).</summary>
+    public bool fetching => m_InFlight;
+
     protected override void Start()
     {
         base.Start();
@@ -36,6 +53,17 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     }
 
     protected override async Task Fetch()
+    {
+        m_InFlight = true;
+        try { await FetchAndActivate(); }
+        finally
+        {
+            m_InFlight = false;
+            m_Pending = null;
+        }
+    }
+
+    private async Task FetchAndActivate()
     {
         while (!ProviderAvailable()) await Frame.Next();
 
@@ -49,25 +77,34 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
 
         Log.Debug("Irc set defaults");
         Task defaults = remote.SetDefaultsAsync(RemoteConfig.instance.defaultValues.values);
+        m_Pending = defaults;
         while (!defaults.IsCompleted) await Frame.Next();
         if (Failed(defaults))
         {
+            m_Pending = null;
             Log.Debug("Remote config default faulted while SetDefaultAsync");
             return;
         }
 
         Log.Debug("Irc fetch");
         Task fetch = remote.FetchAsync();
+        m_Pending = fetch;
         while (!fetch.IsCompleted) await Frame.Next();
         if (Failed(fetch))
         {
-            Log.Error("Remote config fetch faulted while FetchAsync");
+            m_Pending = null;
+            // no network is what a device often has: the defaults serve, nothing went wrong
+            m_Offline = fetch.Exception?.GetBaseException() is RemoteConfigException { Offline: true };
+            if (m_Offline) Log.Warning("Remote config fetch faulted while FetchAsync");
+            else Log.Error("Remote config fetch faulted while FetchAsync");
             return;
         }
 
         Log.Debug("Irc activate");
         Task activate = remote.ActivateAsync();
+        m_Pending = activate;
         while (!activate.IsCompleted) await Frame.Next();
+        m_Pending = null;
         if (Failed(activate))
         {
             Log.Error("Remote config activate faulted while ActivateAsync");
