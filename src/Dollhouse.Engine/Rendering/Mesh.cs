@@ -54,6 +54,13 @@ namespace Dollhouse.Engine
         public void SetTriangles(List<int> list, int submesh) { if (submesh == 0) triangleArray = FromList(list, triangleArray); }
         public void SetTriangles(int[] list, int submesh) { if (submesh == 0) triangleArray = Copy(list); }
 
+        // Span overloads reuse the mesh's arrays when the length is unchanged, so a mesh rebuilt
+        // every frame allocates nothing.
+        public void SetVertices(ReadOnlySpan<Vector3> source) { vertexArray = FromSpan(source, vertexArray); RecalculateBounds(); }
+        public void SetColors(ReadOnlySpan<Color> source) => colorArray = FromSpan(source, colorArray);
+        public void SetUVs(ReadOnlySpan<Vector2> source) => uvArray = FromSpan(source, uvArray);
+        public void SetTriangles(ReadOnlySpan<int> source) => triangleArray = FromSpan(source, triangleArray);
+
         public void Clear()
         {
             vertexArray = Array.Empty<Vector3>();
@@ -82,6 +89,14 @@ namespace Dollhouse.Engine
         }
 
         static T[] Copy<T>(T[] source) => source == null || source.Length == 0 ? Array.Empty<T>() : (T[])source.Clone();
+
+        static T[] FromSpan<T>(ReadOnlySpan<T> source, T[] reuse)
+        {
+            if (source.Length == 0) return Array.Empty<T>();
+            var a = reuse.Length == source.Length ? reuse : new T[source.Length];
+            source.CopyTo(a);
+            return a;
+        }
 
         static T[] FromList<T>(List<T> list, T[] reuse)
         {

@@ -1,0 +1,273 @@
+using System;
+using System.Collections.Generic;
+using Dollhouse.Engine;
+
+namespace Vantoro.Services.Utils
+{
+    /// <summary>
+    /// A smooth band through a chain of control points: a Hermite curve from the second point to
+    /// the last but one (the outer two only shape the ends), widened to each side by
+    /// <see cref="m_Width"/>. Texture coordinates stretch once along the band, or repeat by length.
+    /// </summary>
+    public class LineOnTransformsEx : GraphicMeshObjectBase
+    {
+        public bool m_RotateXY;
+        public bool m_FlipX;
+        public bool m_FlipY;
+        public bool m_WrapUvs = true;
+        public float m_UvMul = 1f;
+        public Vector2 m_UvOffset = Vector2.zero;
+        public Vector2 m_UvScale = Vector2.one;
+        public bool m_UvLockEnd;
+        public bool m_UseInputTransformsList;
+        public List<Transform> m_InputTransforms = new List<Transform>();
+        public float m_Tension;
+        public float m_Bias;
+        public int m_HermitePointsCount;
+        public Color m_Color = Color.white;
+        public bool m_UseAlphaGradient;
+        public AnimationCurve m_AlphaCurve;
+        /// <summary>Half-width of the band.</summary>
+        public float m_Width;
+        /// <summary>Upper limit of the bend factor (the turn's cosine).</summary>
+        public float m_DeformationLimit = float.MaxValue;
+        public AnimationCurve m_WidthChange;
+        public int m_WidthSubdivisions;
+        public int m_SegmentsFrom;
+        public int m_SegmentsTo = 10000;
+
+        public int m_AllHermitePointsCount;
+        public Vector3[] m_ResultHermitePointsPositions = Array.Empty<Vector3>();
+        public int m_VertexCount;
+        public int m_TrianglesCount;
+        public int m_SegmentsCount;
+        public float[] m_HermiteLineLength = Array.Empty<float>();
+        public float m_AllLengthInv;
+
+        const float Tiny = 1e-5f;
+
+        protected override void GetInputTransforms()
+        {
+            if (!m_UseInputTransformsList) { base.GetInputTransforms(); return; }
+            m_Transforms.Clear();
+            for (int i = 0; i < m_InputTransforms.Count; i++)
+                if (m_InputTransforms[i] != null) m_Transforms.Add(m_InputTransforms[i]);
+        }
+
+        public void SetColor(Color c)
+        {
+            m_Color = c;
+            BuildData(false, false, false, true, false, false);
+        }
+
+        protected override void OnPointsMoved(bool countChanged) => BuildData(countChanged, true, m_WrapUvs, false, false, false);
+
+        public override void BuildData(bool doCount, bool doV, bool doUv, bool doColor, bool doTriangles, bool doMaterial)
+        {
+            m_Container ??= new GraphicMeshContainer();
+            var c = m_Container;
+            if (doCount)
+            {
+                CalcCounts();
+                c.Vectors = GraphicMeshContainer.Sized(c.Vectors, m_VertexCount);
+                int curve = m_Input.Length >= 4 ? m_AllHermitePointsCount + 1 : 0;
+                m_ResultHermitePointsPositions = GraphicMeshContainer.Sized(m_ResultHermitePointsPositions, curve);
+                m_HermiteLineLength = GraphicMeshContainer.Sized(m_HermiteLineLength, Math.Max(curve - 1, 0));
+                doV = true;
+            }
+            if (doV)
+            {
+                BuildResultHermitePositions();
+                BuildMeshVertices();
+            }
+            if (doColor || c.Colors.Length != m_VertexCount) { BuildColors(); doColor = true; }
+            if (doUv || c.Uvs.Length != m_VertexCount) { BuildUvs(); doUv = true; }
+            if (doTriangles || c.Triangles.Length != m_TrianglesCount) { BuildTriangles(); doTriangles = true; }
+            if (doMaterial && m_MeshRenderer != null) m_MeshRenderer.sharedMaterial = m_Material;
+            Upload(doV, doUv, doColor, doTriangles);
+        }
+
+        public void CalcCounts()
+        {
+            int n = m_Input.Length;
+            int h = Math.Max(m_HermitePointsCount, 0);
+            int s = Math.Max(m_WidthSubdivisions, 0);
+            m_AllHermitePointsCount = n >= 4 ? h * (n - 3) : 0;
+            m_SegmentsCount = Math.Max(Math.Min(m_SegmentsTo, m_AllHermitePointsCount) - Math.Max(m_SegmentsFrom, 0), 0);
+            // a band needs at least one segment; a single cross-section draws nothing
+            m_VertexCount = m_SegmentsCount > 0 ? (s + 2) * (m_SegmentsCount + 1) : 0;
+            m_TrianglesCount = m_SegmentsCount * (s + 1) * 6;
+        }
+
+        void BuildResultHermitePositions()
+        {
+            var pts = m_ResultHermitePointsPositions;
+            int n = m_Input.Length;
+            if (pts.Length == 0) return;
+            int h = m_HermitePointsCount;
+            var input = m_Input;
+            for (int i = 0; i + 3 < n; i++)
+            {
+                var p0 = input[i];
+                var p1 = input[i + 1];
+                var p2 = input[i + 2];
+                var p3 = input[i + 3];
+                for (int j = 0; j < h; j++)
+                {
+                    float mu = j / (float)h;
+                    pts[i * h + j] = new Vector3(
+                        Hermite.Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, m_Tension, m_Bias),
+                        Hermite.Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, m_Tension, m_Bias),
+                        0f);
+                }
+            }
+            var last = input[n - 2];
+            pts[pts.Length - 1] = new Vector3(last.x, last.y, 0f);
+            if (!m_WrapUvs) return;
+            float sum = 0f;
+            var len = m_HermiteLineLength;
+            for (int k = 0; k < len.Length; k++)
+            {
+                float dx = pts[k + 1].x - pts[k].x, dy = pts[k + 1].y - pts[k].y;
+                len[k] = MathF.Sqrt(dx * dx + dy * dy);
+                sum += len[k];
+            }
+            m_AllLengthInv = sum > 0f ? 1f / sum : 0f;
+        }
+
+        void BuildMeshVertices()
+        {
+            var v = m_Container.Vectors;
+            if (m_VertexCount == 0 || v.Length != m_VertexCount) return;
+            var pts = m_ResultHermitePointsPositions;
+            int s = Math.Max(m_WidthSubdivisions, 0);
+            int from = Math.Max(m_SegmentsFrom, 0);
+            int last = from + m_SegmentsCount;
+            int first = Math.Max(from - 1, 0);
+            var normal = LeftNormal(pts[first], pts[first + 1]);
+            int w = 0;
+            for (int i = from; i <= last; i++)
+            {
+                Vector2 offset;
+                if (i < last)
+                {
+                    var next = LeftNormal(pts[i], pts[i + 1]);
+                    float cos = 1f;
+                    if (normal.sqrMagnitude > 0f && next.sqrMagnitude > 0f) cos = Mathf.Clamp(Vector2.Dot(normal, next), -1f, 1f);
+                    var mean = normal + next;
+                    float ml = mean.magnitude;
+                    var dir = ml > Tiny ? mean / ml : Vector2.zero;
+                    offset = dir * (m_Width * MathF.Min(cos, m_DeformationLimit));
+                    normal = next;
+                }
+                else offset = normal * m_Width;
+
+                var p = pts[i];
+                v[w++] = new Vector3(p.x - offset.x, p.y - offset.y, 0f);
+                for (int k = 1; k <= s; k++)
+                {
+                    float f = 2f * k / (s + 1) - 1f;
+                    v[w++] = new Vector3(p.x + offset.x * f, p.y + offset.y * f, 0f);
+                }
+                v[w++] = new Vector3(p.x + offset.x, p.y + offset.y, 0f);
+            }
+        }
+
+        static Vector2 LeftNormal(Vector3 p, Vector3 q)
+        {
+            var n = new Vector2(p.y - q.y, q.x - p.x);
+            float l = n.magnitude;
+            return l > Tiny ? n / l : Vector2.zero;
+        }
+
+        void BuildTriangles()
+        {
+            var c = m_Container;
+            c.Triangles = GraphicMeshContainer.Sized(c.Triangles, m_TrianglesCount);
+            var t = c.Triangles;
+            int s = Math.Max(m_WidthSubdivisions, 0);
+            int w = 0;
+            for (int seg = 0; seg < m_SegmentsCount; seg++)
+                for (int k = 0; k <= s; k++)
+                {
+                    int b = seg * (s + 2) + k;
+                    t[w++] = b; t[w++] = b + 1; t[w++] = b + s + 2;
+                    t[w++] = b + 1; t[w++] = b + s + 3; t[w++] = b + s + 2;
+                }
+        }
+
+        void BuildColors()
+        {
+            var c = m_Container;
+            c.Colors = GraphicMeshContainer.Sized(c.Colors, m_VertexCount);
+            var cols = c.Colors;
+            var plain = GraphicMeshContainer.ToBytes(m_Color);
+            bool gradient = m_UseAlphaGradient && m_AlphaCurve != null;
+            for (int i = 0; i < cols.Length; i++)
+            {
+                if (!gradient) { cols[i] = plain; continue; }
+                float t = cols.Length > 1 ? i / (float)(cols.Length - 1) : 0f;
+                var col = m_Color;
+                col.a = Mathf.Clamp01(m_AlphaCurve.Evaluate(t));
+                cols[i] = GraphicMeshContainer.ToBytes(col);
+            }
+        }
+
+        void BuildUvs()
+        {
+            var c = m_Container;
+            c.Uvs = GraphicMeshContainer.Sized(c.Uvs, m_VertexCount);
+            if (m_VertexCount == 0) return;
+            if (m_WrapUvs) BuildRepeatingUvs(c.Uvs);
+            else BuildStretchedUvs(c.Uvs);
+            if (!m_RotateXY) return;
+            var uv = c.Uvs;
+            for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(uv[i].y, uv[i].x);
+        }
+
+        void BuildStretchedUvs(Vector2[] uv)
+        {
+            int s = Math.Max(m_WidthSubdivisions, 0);
+            float vStart = m_FlipY ? 1f : 0f, vEnd = m_FlipY ? 0f : 1f;
+            float du = m_AllHermitePointsCount > 0 ? m_UvMul / m_AllHermitePointsCount : 0f;
+            if (m_FlipX) du = -du;
+            int w = 0;
+            for (int sec = 0; sec <= m_SegmentsCount; sec++)
+            {
+                float u = sec * du;
+                uv[w++] = new Vector2(u, vStart);
+                for (int k = 1; k <= s; k++) uv[w++] = new Vector2(u, vEnd * k / (s + 1));
+                uv[w++] = new Vector2(u, vEnd);
+            }
+        }
+
+        void BuildRepeatingUvs(Vector2[] uv)
+        {
+            int s = Math.Max(m_WidthSubdivisions, 0);
+            int from = Math.Max(m_SegmentsFrom, 0);
+            var len = m_HermiteLineLength;
+            float f = m_UvScale.x * 0.1f;
+            if (m_FlipX) f = -f;
+            float u = (m_FlipY ? 1f : 0f) + m_UvOffset.x;
+            for (int k = 0; k < from && k < len.Length; k++) u += f * len[k];
+            if (m_UvLockEnd)
+            {
+                float all = 0f;
+                for (int k = 0; k < len.Length; k++) all += len[k];
+                u -= f * all;
+            }
+            float cV = m_FlipY ? 1f : 0f, eV = m_FlipY ? 0f : 1f;
+            float d = cV + (eV - cV) * m_UvScale.y;
+            float vFirst = cV * m_UvScale.y + m_UvOffset.y, vLast = eV * m_UvScale.y + m_UvOffset.y;
+            int w = 0;
+            for (int sec = 0; sec <= m_SegmentsCount; sec++)
+            {
+                uv[w++] = new Vector2(u, vFirst);
+                for (int k = 1; k <= s; k++) uv[w++] = new Vector2(u, d * k / (s + 1) + m_UvOffset.y);
+                uv[w++] = new Vector2(u, vLast);
+                int piece = from + sec;
+                if (piece < len.Length) u += f * len[piece];
+            }
+        }
+    }
+}
