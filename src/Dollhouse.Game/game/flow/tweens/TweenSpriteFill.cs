@@ -1,0 +1,51 @@
+using System;
+using Dollhouse.Engine;
+using Dollhouse.Engine.UI;
+
+namespace Dollhouse.Game
+{
+    /// <summary>Fades the "_Alpha" of its mesh renderer's own material (made its own on first use, so the
+    /// other meshes sharing the original keep theirs).</summary>
+    public class TweenSpriteFill : UITweener
+    {
+        public float from;
+        public float to;
+
+        Material m_Material;
+
+        Material OwnMaterial()
+        {
+            if (m_Material != null) return m_Material;
+            var r = GetComponent<MeshRenderer>();
+            if (r == null) return null;
+            r.sharedMaterial = new Material(r.sharedMaterial);
+            return m_Material = r.sharedMaterial;
+        }
+
+        public float value
+        {
+            get
+            {
+                var m = OwnMaterial();
+                return m != null && m.HasProperty(Material.AlphaProperty) ? m.GetFloat(Material.AlphaProperty) : 1f;
+            }
+            set => OwnMaterial()?.SetFloat(Material.AlphaProperty, value);
+        }
+
+        protected override void OnUpdate(float factor, bool isFinished) => value = SmallTweens.Unclamped(from, to, factor);
+
+        public override void SetStartToCurrentValue() => from = value;
+        public override void SetEndToCurrentValue() => to = value;
+
+        public static TweenSpriteFill Begin(SceneObject go, float duration, float from, float to, Action finished = null)
+        {
+            var t = Begin<TweenSpriteFill>(go, duration);
+            if (t == null) return null;
+            t.from = from;
+            t.to = to;
+            SmallTweens.FinishAndRemove(t, finished);
+            if (duration <= 0f) SmallTweens.FinishNow(t, true);
+            return t;
+        }
+    }
+}
