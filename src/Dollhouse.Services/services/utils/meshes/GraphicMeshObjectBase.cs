@@ -44,6 +44,7 @@ namespace Vantoro.Services.Utils
             m_MeshFilter = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
             if (m_Material == null) m_Material = m_MeshRenderer.sharedMaterial ?? new Material();
             m_MeshRenderer.sharedMaterial = m_Material;
+            if (m_Mesh != null) Destroy(m_Mesh);
             m_Mesh = new Mesh { name = name + " Mesh" };
             m_MeshFilter.sharedMesh = m_Mesh;
             m_Mesh.Clear();
