@@ -73,8 +73,18 @@ namespace Dollhouse.Engine
         public void RecalculateBounds()
         {
             if (vertexArray.Length == 0) { meshBounds = default; return; }
-            var b = new Bounds(vertexArray[0], Vector3.zero);
-            for (int i = 1; i < vertexArray.Length; i++) b.Encapsulate(vertexArray[i]);
+            // plain min/max: meshes rebuilt each frame run this over thousands of vertices
+            var v = vertexArray;
+            float x0 = v[0].x, y0 = v[0].y, z0 = v[0].z, x1 = x0, y1 = y0, z1 = z0;
+            for (int i = 1; i < v.Length; i++)
+            {
+                var p = v[i];
+                if (p.x < x0) x0 = p.x; else if (p.x > x1) x1 = p.x;
+                if (p.y < y0) y0 = p.y; else if (p.y > y1) y1 = p.y;
+                if (p.z < z0) z0 = p.z; else if (p.z > z1) z1 = p.z;
+            }
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
             meshBounds = b;
         }
 

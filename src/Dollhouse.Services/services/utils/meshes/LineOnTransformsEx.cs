@@ -46,6 +46,9 @@ namespace Vantoro.Services.Utils
 
         const float Tiny = 1e-5f;
 
+        float[] m_Basis = Array.Empty<float>();
+        int m_BasisFor = -1;
+
         protected override void GetInputTransforms()
         {
             if (!m_UseInputTransformsList) { base.GetInputTransforms(); return; }
@@ -105,20 +108,24 @@ namespace Vantoro.Services.Utils
             int n = m_Input.Length;
             if (pts.Length == 0) return;
             int h = m_HermitePointsCount;
+            var basis = Basis(h);
             var input = m_Input;
+            float half = (1f - m_Tension) * 0.5f;
+            float kIn = (1f + m_Bias) * half, kOut = (1f - m_Bias) * half;
             for (int i = 0; i + 3 < n; i++)
             {
                 var p0 = input[i];
                 var p1 = input[i + 1];
                 var p2 = input[i + 2];
                 var p3 = input[i + 3];
-                for (int j = 0; j < h; j++)
+                // the span's tangents, as Hermite.Hermite0123 forms them
+                float m0x = (p1.x - p0.x) * kIn + (p2.x - p1.x) * kOut, m1x = (p2.x - p1.x) * kIn + (p3.x - p2.x) * kOut;
+                float m0y = (p1.y - p0.y) * kIn + (p2.y - p1.y) * kOut, m1y = (p2.y - p1.y) * kIn + (p3.y - p2.y) * kOut;
+                int w = i * h;
+                for (int j = 0, b = 0; j < h; j++, b += 4)
                 {
-                    float mu = j / (float)h;
-                    pts[i * h + j] = new Vector3(
-                        Hermite.Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, m_Tension, m_Bias),
-                        Hermite.Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, m_Tension, m_Bias),
-                        0f);
+                    float a0 = basis[b], a1 = basis[b + 1], a2 = basis[b + 2], a3 = basis[b + 3];
+                    pts[w + j] = new Vector3(a0 * p1.x + a1 * m0x + a2 * m1x + a3 * p2.x, a0 * p1.y + a1 * m0y + a2 * m1y + a3 * p2.y, 0f);
                 }
             }
             var last = input[n - 2];
@@ -171,6 +178,23 @@ namespace Vantoro.Services.Utils
                 }
                 v[w++] = new Vector3(p.x + offset.x, p.y + offset.y, 0f);
             }
+        }
+
+        // the four Hermite weights at mu = j / h, the same for every span
+        float[] Basis(int h)
+        {
+            if (m_BasisFor == h) return m_Basis;
+            m_Basis = new float[4 * h];
+            for (int j = 0; j < h; j++)
+            {
+                float mu = j / (float)h, mu2 = mu * mu, mu3 = mu2 * mu;
+                m_Basis[4 * j] = 2f * mu3 - 3f * mu2 + 1f;
+                m_Basis[4 * j + 1] = mu3 - 2f * mu2 + mu;
+                m_Basis[4 * j + 2] = mu3 - mu2;
+                m_Basis[4 * j + 3] = -2f * mu3 + 3f * mu2;
+            }
+            m_BasisFor = h;
+            return m_Basis;
         }
 
         static Vector2 LeftNormal(Vector3 p, Vector3 q)

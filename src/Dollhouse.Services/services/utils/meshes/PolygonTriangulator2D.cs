@@ -16,6 +16,10 @@ namespace Vantoro.Services.Utils
 
         static readonly int[] m_Indices = new int[BufferSize];
         static readonly int[] m_V = new int[BufferSize];
+        // which remaining corners are reflex: only those can lie inside an ear of a simple outline
+        static readonly bool[] s_Reflex = new bool[BufferSize];
+        static readonly int[] s_ReflexList = new int[BufferSize];
+        static int s_ReflexCount;
 
         int m_Count;
         Vector2[] m_Points;
@@ -45,6 +49,12 @@ namespace Vantoro.Services.Utils
             // the lowest corner is always convex, so its turn tells the outline's orientation
             int low = Lowest(p, n);
             bool positive = Area(p, Before(low, n), low, After(low, n)) > 0f;
+            s_ReflexCount = 0;
+            for (int i = 0; i < n; i++)
+            {
+                s_Reflex[i] = (Area(p, Before(i, n), i, After(i, n)) > 0f) != positive;
+                if (s_Reflex[i]) s_ReflexList[s_ReflexCount++] = i;
+            }
 
             for (int pass = 0; pass < n - 3; pass++)
             {
@@ -61,6 +71,11 @@ namespace Vantoro.Services.Utils
                     m_Indices[count++] = b;
                     Array.Copy(m_V, k + 1, m_V, k, m_Count - k - 1);
                     m_Count--;
+                    // the two neighbours have a new corner between them
+                    int ka = k == 0 ? m_Count - 1 : k - 1;
+                    int kb = k == m_Count ? 0 : k;
+                    UpdateReflex(p, ka, positive);
+                    UpdateReflex(p, kb, positive);
                     break;
                 }
             }
@@ -82,7 +97,21 @@ namespace Vantoro.Services.Utils
             return copy;
         }
 
-        // no other remaining corner strictly inside; one on an edge does not count
+        void UpdateReflex(Vector2[] p, int k, bool positive)
+        {
+            int a = m_V[k == 0 ? m_Count - 1 : k - 1];
+            int b = m_V[k == m_Count - 1 ? 0 : k + 1];
+            int v = m_V[k];
+            bool reflex = (Area(p, a, v, b) > 0f) != positive;
+            if (reflex == s_Reflex[v]) return;
+            s_Reflex[v] = reflex;
+            if (reflex) { s_ReflexList[s_ReflexCount++] = v; return; }
+            for (int i = 0; i < s_ReflexCount; i++)
+                if (s_ReflexList[i] == v) { s_ReflexList[i] = s_ReflexList[--s_ReflexCount]; return; }
+        }
+
+        // no other remaining corner strictly inside; one on an edge does not count. A convex corner
+        // never lies inside alone (a reflex one would lie deeper), so only reflex ones are tried.
         bool Empty(Vector2[] p, int a, int v, int b, float area)
         {
             var pa = p[a];
@@ -91,9 +120,9 @@ namespace Vantoro.Services.Utils
             float minX = MathF.Min(pa.x, MathF.Min(pv.x, pb.x)), maxX = MathF.Max(pa.x, MathF.Max(pv.x, pb.x));
             float minY = MathF.Min(pa.y, MathF.Min(pv.y, pb.y)), maxY = MathF.Max(pa.y, MathF.Max(pv.y, pb.y));
             bool pos = area > 0f;
-            for (int k = 0; k < m_Count; k++)
+            for (int k = 0; k < s_ReflexCount; k++)
             {
-                int i = m_V[k];
+                int i = s_ReflexList[k];
                 if (i == a || i == v || i == b) continue;
                 var q = p[i];
                 if (q.x <= minX || q.x >= maxX || q.y <= minY || q.y >= maxY) continue;
