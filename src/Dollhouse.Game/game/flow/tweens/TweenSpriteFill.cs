@@ -12,14 +12,16 @@ namespace Dollhouse.Game
         public float to;
 
         Material m_Material;
+        MeshRenderer m_Renderer;
 
+        // made again when something else put another material on the renderer meanwhile
         Material OwnMaterial()
         {
-            if (m_Material != null) return m_Material;
-            var r = GetComponent<MeshRenderer>();
-            if (r == null) return null;
-            r.sharedMaterial = new Material(r.sharedMaterial);
-            return m_Material = r.sharedMaterial;
+            if (m_Renderer == null) m_Renderer = GetComponent<MeshRenderer>();
+            if (m_Renderer == null) return null;
+            if (m_Material != null && m_Renderer.sharedMaterial == m_Material) return m_Material;
+            m_Renderer.sharedMaterial = new Material(m_Renderer.sharedMaterial);
+            return m_Material = m_Renderer.sharedMaterial;
         }
 
         public float value
