@@ -127,6 +127,7 @@ namespace Dollhouse.Content
 
             var area = Zone(head.transform, "HeadArea", Vector2.zero, new Vector2(r * 2.1f, r * 2.1f), ColliderType.TriggerArea);
             area.sceneObject.AddComponent<HeadArea>().AcceptIds = HeadTools;
+            IdlePoseContent.Add(head);
             return head;
         }
 
