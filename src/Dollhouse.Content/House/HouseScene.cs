@@ -27,6 +27,7 @@ namespace Dollhouse.Content
             var rig = BuildHouse(floor);
             CharacterContent.Populate(rig.house, main.transform);
             SoftShadows.Build(rig.house);
+            WindowLight.Build(rig.house.transform);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 
