@@ -1,4 +1,5 @@
 using Dollhouse.Engine;
+using Dollhouse.Engine.UI;
 using Dollhouse.Game;
 
 namespace Dollhouse.Content
@@ -63,7 +64,17 @@ namespace Dollhouse.Content
 
             var play = Button(title, "Play Button", "flow/play_button", new Vector3(1.9f, -0.9f, 0f), 0.62f, 1.6f);
             play.sceneObject.AddComponent<PlayButtonBehaviour>().image = play.transform.GetChild(0).sceneObject;
+            Breathe(play.transform.GetChild(0).GetComponent<SpriteRenderer>());
             start.playButton = play;
+        }
+
+        /// <summary>The play button glows softly on and off, asking to be pressed.</summary>
+        static void Breathe(SpriteRenderer picture)
+        {
+            picture.color = new Color(0.86f, 0.93f, 0.86f, 1f);
+            var glow = TweenSpriteColor.Begin(picture.sceneObject, 0.9f, Color.white);
+            glow.style = UITweener.Style.PingPong;
+            glow.method = UITweener.Method.EaseInOut;
         }
 
         // sun and cloud hang in the top corners of any window and slide out of view while the floor chooser shows
