@@ -65,17 +65,11 @@ namespace Dollhouse.Content
             var so = HousePieces.Child(doors, "inside shade", doors.position + new Vector3(0f, 0f, 0.7f));
             so.layer = doors.sceneObject.layer;
             float x = size.x * 0.5f - 0.12f, y = size.y * 0.5f - 0.12f;
-            var corners = new[] { new Vector3(-x, -y, 0f), new Vector3(x, -y, 0f), new Vector3(x, y, 0f), new Vector3(-x, y, 0f) };
-            for (int i = 0; i < corners.Length; i++)
-            {
-                var c = new SceneObject(i.ToString());
-                c.transform.SetParent(so.transform, false);
-                c.transform.localPosition = corners[i];
-            }
-            var poly = so.AddComponent<ColorPolygonEx>();
-            poly.m_CCW = true;
-            poly.m_Width = 0.12f;
-            poly.m_Color = new Color(0.35f, 0.2f, 0.1f, 0f);
+            ControlPoints.Add(so, new Vector3(-x, -y, 0f));
+            ControlPoints.Add(so, new Vector3(x, -y, 0f));
+            ControlPoints.Add(so, new Vector3(x, y, 0f));
+            ControlPoints.Add(so, new Vector3(-x, y, 0f));
+            var poly = ControlPoints.SoftPolygon(so, new Color(0.35f, 0.2f, 0.1f, 0f), 0.12f);
             poly.FullRebuild();
             return poly;
         }

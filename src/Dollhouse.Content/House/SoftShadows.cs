@@ -56,16 +56,10 @@ namespace Dollhouse.Content
             for (int i = 0; i < 8; i++)
             {
                 float a = i * Mathf.PI / 4f;
-                var corner = new SceneObject(i.ToString());
-                corner.transform.SetParent(shadow.transform, false);
-                corner.transform.localPosition = new Vector3(Mathf.Cos(a) * halfW, Mathf.Sin(a) * halfH, 0f);
+                ControlPoints.Add(shadow, new Vector3(Mathf.Cos(a) * halfW, Mathf.Sin(a) * halfH, 0f));
             }
             shadow.AddComponent<TransformPolygonRounderEx>().Round();
-            var poly = shadow.AddComponent<ColorPolygonEx>();
-            poly.m_Color = Shade;
-            poly.m_CCW = true;
-            poly.m_Width = Rim;
-            poly.FullRebuild();
+            ControlPoints.SoftPolygon(shadow, Shade, Rim).FullRebuild();
             TweenSpriteFill.Begin(shadow, FadeIn, 0f, 1f);
         }
     }

@@ -42,28 +42,19 @@ namespace Dollhouse.Content
             float drop = sill - ground;
             var light = HousePieces.Child(group, "window light", new Vector3((left + right) / 2f, sill, Z));
             float half = (right - left) / 2f - 0.1f;
-            Corner(light, -half, -0.05f);
-            Corner(light, -half + Lean * drop * 0.45f, -drop);
-            Corner(light, half + Lean * drop, -drop);
-            Corner(light, half, -0.05f);
+            light.layer = group.sceneObject.layer;
+            ControlPoints.Add(light, new Vector3(-half, -0.05f, 0f));
+            ControlPoints.Add(light, new Vector3(-half + Lean * drop * 0.45f, -drop, 0f));
+            ControlPoints.Add(light, new Vector3(half + Lean * drop, -drop, 0f));
+            ControlPoints.Add(light, new Vector3(half, -0.05f, 0f));
             var from = HousePieces.Child(group, "light from", light.transform.position);
             var to = HousePieces.Child(group, "light to", light.transform.position + new Vector3(0f, -drop, 0f));
-            var poly = light.AddComponent<ColorPolygonEx>();
-            poly.m_CCW = true;
-            poly.m_Width = Rim;
+            var poly = ControlPoints.SoftPolygon(light, Sun, Rim);
             poly.m_UseGradient = true;
-            poly.m_Color = Sun;
             poly.m_ColorTo = Gone;
             poly.m_From = from.transform;
             poly.m_To = to.transform;
             poly.FullRebuild();
-        }
-
-        static void Corner(SceneObject light, float x, float y)
-        {
-            var c = new SceneObject(light.transform.childCount.ToString());
-            c.transform.SetParent(light.transform, false);
-            c.transform.localPosition = new Vector3(x, y, 0f);
         }
     }
 }

@@ -1,19 +1,15 @@
 using Dollhouse.Engine;
-using Dollhouse.Engine.UI;
 
 namespace Dollhouse.Game
 {
     /// <summary>Moves a screen-anchored object by tweening its <see cref="Align"/> padding (unclamped, so it may overshoot).</summary>
-    public class TweenAlignMove : UITweener
+    public class TweenAlignMove : SmallTween<Vector2>
     {
-        public Vector2 from;
-        public Vector2 to;
-
         Align m_Align;
 
         Align Target => m_Align != null ? m_Align : (m_Align = GetComponent<Align>());
 
-        public Vector2 value
+        public override Vector2 value
         {
             get => Target != null ? new Vector2(m_Align.padding_x, m_Align.padding_y) : Vector2.zero;
             set
@@ -25,18 +21,9 @@ namespace Dollhouse.Game
             }
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = SmallTweens.Unclamped(from, to, factor);
+        protected override Vector2 Mix(float f) => SmallTweens.Unclamped(from, to, f);
 
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
-
-        public static TweenAlignMove Begin(SceneObject go, float duration, Vector2 end)
-        {
-            var t = Begin<TweenAlignMove>(go, duration);
-            if (t == null) return null;
-            t.from = t.value;
-            t.to = end;
-            return t;
-        }
+        public static TweenAlignMove Begin(SceneObject go, float duration, Vector2 end) =>
+            BeginTo<TweenAlignMove>(go, duration, end, false);
     }
 }

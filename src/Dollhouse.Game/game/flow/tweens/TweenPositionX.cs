@@ -1,20 +1,16 @@
 using System;
 using Dollhouse.Engine;
-using Dollhouse.Engine.UI;
 
 namespace Dollhouse.Game
 {
     /// <summary>Moves its object's world x; y and z stay. The factor is not clamped, so an easing that overshoots carries the object past its end.</summary>
-    public class TweenPositionX : UITweener
+    public class TweenPositionX : SmallTween<float>
     {
-        public float from;
-        public float to;
-
         Transform m_Trans;
 
         Transform cachedTransform => m_Trans != null ? m_Trans : (m_Trans = transform);
 
-        public float value
+        public override float value
         {
             get => cachedTransform.position.x;
             set
@@ -24,10 +20,7 @@ namespace Dollhouse.Game
             }
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = SmallTweens.Unclamped(from, to, factor);
-
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
+        protected override float Mix(float f) => SmallTweens.Unclamped(from, to, f);
 
         /// <summary>Starts the move; at its end <paramref name="finished"/> is called and the component removes
         /// itself, whatever <paramref name="destroyafter"/> says.</summary>

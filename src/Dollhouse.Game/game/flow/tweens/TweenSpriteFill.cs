@@ -1,16 +1,12 @@
 using System;
 using Dollhouse.Engine;
-using Dollhouse.Engine.UI;
 
 namespace Dollhouse.Game
 {
     /// <summary>Fades the "_Alpha" of its mesh renderer's own material (made its own on first use, so the
     /// other meshes sharing the original keep theirs).</summary>
-    public class TweenSpriteFill : UITweener
+    public class TweenSpriteFill : SmallTween<float>
     {
-        public float from;
-        public float to;
-
         Material m_Material;
         MeshRenderer m_Renderer;
 
@@ -24,7 +20,7 @@ namespace Dollhouse.Game
             return m_Material = m_Renderer.sharedMaterial;
         }
 
-        public float value
+        public override float value
         {
             get
             {
@@ -34,10 +30,7 @@ namespace Dollhouse.Game
             set => OwnMaterial()?.SetFloat(Material.AlphaProperty, value);
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = SmallTweens.Unclamped(from, to, factor);
-
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
+        protected override float Mix(float f) => SmallTweens.Unclamped(from, to, f);
 
         public static TweenSpriteFill Begin(SceneObject go, float duration, float from, float to, Action finished = null)
         {

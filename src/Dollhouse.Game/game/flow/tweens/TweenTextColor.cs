@@ -4,14 +4,13 @@ using Dollhouse.Engine.UI;
 namespace Dollhouse.Game
 {
     /// <summary>Tints its GUI text and its GUI image together (clamped factor).</summary>
-    public class TweenTextColor : UITweener
+    public class TweenTextColor : SmallTween<Color>
     {
-        public Color from = Color.white;
-        public Color to = Color.white;
-
         Text m_Text;
         Image m_Image;
         bool m_Cached;
+
+        public TweenTextColor() { from = Color.white; to = Color.white; }
 
         void Cache()
         {
@@ -22,7 +21,7 @@ namespace Dollhouse.Game
         }
 
         /// <summary>The image's colour, else the text's, else opaque black.</summary>
-        public Color value
+        public override Color value
         {
             get
             {
@@ -39,19 +38,9 @@ namespace Dollhouse.Game
             }
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = Color.Lerp(from, to, factor);
+        protected override Color Mix(float f) => Color.Lerp(from, to, f);
 
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
-
-        public static TweenTextColor Begin(SceneObject go, float duration, Color color)
-        {
-            var t = Begin<TweenTextColor>(go, duration);
-            if (t == null) return null;
-            t.from = t.value;
-            t.to = color;
-            if (duration <= 0f) SmallTweens.FinishNow(t, false);
-            return t;
-        }
+        public static TweenTextColor Begin(SceneObject go, float duration, Color color) =>
+            BeginTo<TweenTextColor>(go, duration, color, true);
     }
 }

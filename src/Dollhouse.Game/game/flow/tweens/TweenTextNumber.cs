@@ -6,10 +6,8 @@ using Dollhouse.Engine.UI;
 namespace Dollhouse.Game
 {
     /// <summary>Counts its GUI text from one number to another, shown whole and followed by <see cref="m_Postfix"/>.</summary>
-    public class TweenTextNumber : UITweener
+    public class TweenTextNumber : SmallTween<float>
     {
-        public float from;
-        public float to;
         public string m_Postfix = "";
         public float currentNumber;
 
@@ -17,26 +15,23 @@ namespace Dollhouse.Game
 
         Text Label => m_Text != null ? m_Text : (m_Text = GetComponent<Text>());
 
-        protected override void OnUpdate(float factor, bool isFinished)
+        /// <summary>The number shown now; setting it shows it.</summary>
+        public override float value
         {
-            currentNumber = SmallTweens.Clamped(from, to, factor);
-            var label = Label;
-            if (label != null)
-                label.text = ((long)Math.Round(currentNumber, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + m_Postfix;
+            get => currentNumber;
+            set
+            {
+                currentNumber = value;
+                var label = Label;
+                if (label != null)
+                    label.text = ((long)Math.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + m_Postfix;
+            }
         }
 
-        public override void SetStartToCurrentValue() => from = currentNumber;
-        public override void SetEndToCurrentValue() => to = currentNumber;
+        protected override float Mix(float f) => SmallTweens.Clamped(from, to, f);
 
         /// <summary>Counts from the number shown now to <paramref name="target"/>.</summary>
-        public static TweenTextNumber Begin(SceneObject go, float duration, float target)
-        {
-            var t = Begin<TweenTextNumber>(go, duration);
-            if (t == null) return null;
-            t.from = t.currentNumber;
-            t.to = target;
-            if (duration <= 0f) SmallTweens.FinishNow(t, false);
-            return t;
-        }
+        public static TweenTextNumber Begin(SceneObject go, float duration, float target) =>
+            BeginTo<TweenTextNumber>(go, duration, target, true);
     }
 }

@@ -4,14 +4,14 @@ using Dollhouse.Engine.UI;
 namespace Dollhouse.Game
 {
     /// <summary>Tints every GUI image of its list at once (clamped factor); empty slots are skipped.</summary>
-    public class TweenUIArrayColor : UITweener
+    public class TweenUIArrayColor : SmallTween<Color>
     {
-        public Color from = Color.white;
-        public Color to = Color.white;
         public Image[] mImage = new Image[1];
 
+        public TweenUIArrayColor() { from = Color.white; to = Color.white; }
+
         /// <summary>The first image's colour, or opaque black for an empty list.</summary>
-        public Color value
+        public override Color value
         {
             get
             {
@@ -26,19 +26,9 @@ namespace Dollhouse.Game
             }
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = Color.Lerp(from, to, factor);
+        protected override Color Mix(float f) => Color.Lerp(from, to, f);
 
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
-
-        public static TweenUIArrayColor Begin(SceneObject go, float duration, Color color)
-        {
-            var t = Begin<TweenUIArrayColor>(go, duration);
-            if (t == null) return null;
-            t.from = t.value;
-            t.to = color;
-            if (duration <= 0f) SmallTweens.FinishNow(t, false);
-            return t;
-        }
+        public static TweenUIArrayColor Begin(SceneObject go, float duration, Color color) =>
+            BeginTo<TweenUIArrayColor>(go, duration, color, true);
     }
 }

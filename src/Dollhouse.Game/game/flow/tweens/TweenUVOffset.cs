@@ -1,15 +1,11 @@
 using Dollhouse.Engine;
-using Dollhouse.Engine.UI;
 
 namespace Dollhouse.Game
 {
     /// <summary>Slides the texture of its renderer's shared material sideways: every mesh painted with that
     /// material moves with it (one tween scrolls a whole family of bands).</summary>
-    public class TweenUVOffset : UITweener
+    public class TweenUVOffset : SmallTween<float>
     {
-        public float from;
-        public float to;
-
         MeshRenderer m_Renderer;
 
         Material Shared
@@ -21,7 +17,7 @@ namespace Dollhouse.Game
             }
         }
 
-        public float value
+        public override float value
         {
             get => Shared != null ? Shared.mainTextureOffset.x : 0f;
             set
@@ -31,20 +27,10 @@ namespace Dollhouse.Game
             }
         }
 
-        protected override void OnUpdate(float factor, bool isFinished) => value = SmallTweens.Clamped(from, to, factor);
-
-        public override void SetStartToCurrentValue() => from = value;
-        public override void SetEndToCurrentValue() => to = value;
+        protected override float Mix(float f) => SmallTweens.Clamped(from, to, f);
 
         /// <summary>Runs the offset from <paramref name="start"/> to <paramref name="target"/> (note the order).</summary>
-        public static TweenUVOffset Begin(SceneObject go, float duration, float target, float start)
-        {
-            var t = Begin<TweenUVOffset>(go, duration);
-            if (t == null) return null;
-            t.from = start;
-            t.to = target;
-            if (duration <= 0f) SmallTweens.FinishNow(t, false);
-            return t;
-        }
+        public static TweenUVOffset Begin(SceneObject go, float duration, float target, float start) =>
+            BeginBetween<TweenUVOffset>(go, duration, start, target);
     }
 }

@@ -21,42 +21,27 @@ namespace Vantoro.Services.Utils
         }
 
         /// <summary>Per axis over points offSet .. offSet + 3.</summary>
-        public static Vector3 Hermite3D(Vector3[] points, int offSet, float mu, float tension, float bias)
-        {
-            var p0 = points[offSet];
-            var p1 = points[offSet + 1];
-            var p2 = points[offSet + 2];
-            var p3 = points[offSet + 3];
-            return new Vector3(
-                Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, tension, bias),
-                Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, tension, bias),
-                Hermite0123(p0.z, p1.z, p2.z, p3.z, mu, tension, bias));
-        }
+        public static Vector3 Hermite3D(Vector3[] points, int offSet, float mu, float tension, float bias) =>
+            Of(points[offSet], points[offSet + 1], points[offSet + 2], points[offSet + 3], mu, tension, bias);
 
         public static Vector2 Hermite2D(Vector2[] points, int offSet, float mu, float tension, float bias)
         {
-            var p0 = points[offSet];
-            var p1 = points[offSet + 1];
-            var p2 = points[offSet + 2];
-            var p3 = points[offSet + 3];
-            return new Vector2(
-                Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, tension, bias),
-                Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, tension, bias));
+            var p = Of(points[offSet], points[offSet + 1], points[offSet + 2], points[offSet + 3], mu, tension, bias);
+            return new Vector2(p.x, p.y);
         }
 
         /// <summary>As <see cref="Hermite3D"/>, with the indices taken modulo the point count (a closed outline).</summary>
         public static Vector3 Hermite3DLoop(Vector3[] points, int offSet, float mu, float tension, float bias)
         {
             int n = points.Length;
-            var p0 = points[Wrap(offSet, n)];
-            var p1 = points[Wrap(offSet + 1, n)];
-            var p2 = points[Wrap(offSet + 2, n)];
-            var p3 = points[Wrap(offSet + 3, n)];
-            return new Vector3(
-                Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, tension, bias),
-                Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, tension, bias),
-                Hermite0123(p0.z, p1.z, p2.z, p3.z, mu, tension, bias));
+            return Of(points[Wrap(offSet, n)], points[Wrap(offSet + 1, n)], points[Wrap(offSet + 2, n)], points[Wrap(offSet + 3, n)],
+                mu, tension, bias);
         }
+
+        static Vector3 Of(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float mu, float tension, float bias) => new Vector3(
+            Hermite0123(p0.x, p1.x, p2.x, p3.x, mu, tension, bias),
+            Hermite0123(p0.y, p1.y, p2.y, p3.y, mu, tension, bias),
+            Hermite0123(p0.z, p1.z, p2.z, p3.z, mu, tension, bias));
 
         static int Wrap(int i, int n) => ((i % n) + n) % n;
     }
