@@ -11,7 +11,7 @@ namespace Dollhouse.Engine.Raylib
     /// the engine its mouse, touch and keys, paces frames on the wall clock and plays the mixer.</summary>
     public sealed class RaylibBackend : IBackend, IScreenshotSource
     {
-        public const string Title = "Dorvik Dollhouse";
+        public static string Title => Application.productName;
         public const string NoDisplayMessage = "no display found; run with --headless";
 
         readonly TextureStore textures = new TextureStore();
@@ -28,6 +28,7 @@ namespace Dollhouse.Engine.Raylib
         bool focused = true;
         bool minimized;
         bool firstFrameDone;
+        System.Threading.Tasks.Task<byte[]> iconPng;
         float pendingDensity;
         int pendingFrames;
 
@@ -82,6 +83,9 @@ namespace Dollhouse.Engine.Raylib
             UpdateScreen();
             textures.Init();
             AudioOutput.Open();
+            // the task bar icon is rasterised beside the first frames and set once ready
+            string iconFile = AppIcon.FileBeside(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"));
+            iconPng = System.Threading.Tasks.Task.Run(() => AppIcon.Png(iconFile, 128, out _));
             return true;
         }
 
@@ -194,6 +198,17 @@ namespace Dollhouse.Engine.Raylib
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
                     + atlas.pageCount + " pages");
             }
+            if (iconPng != null && iconPng.IsCompleted) SetWindowIcon();
+        }
+
+        void SetWindowIcon()
+        {
+            byte[] png = iconPng.Status == System.Threading.Tasks.TaskStatus.RanToCompletion ? iconPng.Result : null;
+            iconPng = null;
+            if (png == null) { BackendLog.Warn("Window icon art could not be read; the window keeps the system's icon"); return; }
+            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+            if (image.Width > 0) Raylib_cs.Raylib.SetWindowIcon(image);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
 
         /// <summary>The whole frame as a draw list: cameras by depth, overlays, then immediate labels.</summary>

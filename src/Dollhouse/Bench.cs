@@ -30,6 +30,7 @@ namespace Dollhouse
             AdaptiveTweens();
             Colliders();
             foreach (var figure in ExtraFigures) figure();
+            if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
             Session(o);
             return 0;
         }
@@ -109,13 +110,36 @@ namespace Dollhouse
             Micro("1000 colliders: RaycastNonAlloc 5 units down", 1000, () => Physics2D.RaycastNonAlloc(P(), Vector2.down, hits, 5f));
         }
 
+        /// <summary>What recording adds to a frame: four voices mixed, limited, converted and written, one frame of samples a call.</summary>
+        static void Recording(string path)
+        {
+            Fresh();
+            var source = new SceneObject("speaker", typeof(Dollhouse.Engine.Audio.AudioSource)).GetComponent<Dollhouse.Engine.Audio.AudioSource>();
+            var tone = new float[44100 * 30];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.3f * MathF.Sin(i * 0.05f);
+            source.clip = Dollhouse.Engine.Audio.AudioClip.Create("bench tone", tone);
+            source.loop = true;
+            source.Play();
+            for (int i = 0; i < 3; i++) source.PlayOneShot(source.clip);
+            Micro("audio: one frame of 4 voices, clock only", 50, () => Dollhouse.Engine.Audio.AudioMixer.Advance(0.02));
+            Dollhouse.Engine.Audio.AudioRecorder.Start(path);
+            Micro("audio: one frame of 4 voices, mixed and recorded", 50, () =>
+            {
+                Dollhouse.Engine.Audio.AudioMixer.Advance(0.02);
+                Dollhouse.Engine.Audio.AudioRecorder.Flush();
+            });
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
+        }
+
         static void Session(EngineOptions o)
         {
             Fresh();
             GameContent.Register();
             SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
+            if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
             var upd = new List<double>(); var late = new List<double>(); var render = new List<double>(); var frame = new List<double>(); var bytes = new List<double>();
+            var audio = new List<double>();
             for (int f = 0; f < 800; f++)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
@@ -124,13 +148,16 @@ namespace Dollhouse
                 if (f < 100) continue;
                 upd.Add(EngineLoop.LastUpdateSeconds * 1000); late.Add(EngineLoop.LastLateUpdateSeconds * 1000);
                 render.Add(EngineLoop.LastRenderSeconds * 1000); frame.Add(EngineLoop.LastFrameSeconds * 1000); bytes.Add(b - a);
+                audio.Add(Dollhouse.Engine.Audio.AudioMixer.lastFrameSeconds * 1000);
             }
+            Dollhouse.Engine.Audio.AudioRecorder.Stop();
             string scene = SceneManager.GetActiveScene().name;
             Print("session '" + scene + "': update", upd, "ms");
             Print("session '" + scene + "': late update", late, "ms");
             Print("session '" + scene + "': render submission", render, "ms");
             Print("session '" + scene + "': whole frame", frame, "ms");
             Print("session '" + scene + "': bytes allocated per frame", bytes, "B");
+            Print("session '" + scene + "': audio " + (o.RecordAudioPath != null ? "mix and recording" : "clock (not recording)"), audio, "ms");
         }
 
         /// <summary>A clean headless world with the standard options.</summary>

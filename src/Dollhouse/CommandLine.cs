@@ -26,6 +26,9 @@ namespace Dollhouse
   --remote-config SOURCE   remote configuration from a file or an http(s) address
   --monkey N               N random touches, drags and back presses
   --bench                  frame-time figures over a fixed scripted session
+  --record-audio FILE      record the mix to a 16-bit WAV (headless: one frame of samples a frame)
+  --render-sounds DIR      write every sound the game can play to DIR as WAV files, then exit
+  --version                the game's name and version
   --help                   this text";
 
         public sealed class Result
@@ -33,6 +36,7 @@ namespace Dollhouse
             public EngineOptions Options;
             public string Error;
             public bool Help;
+            public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
         }
@@ -86,7 +90,10 @@ namespace Dollhouse
                         case "--remote-config": r.RemoteConfigSource = Next("a file or an http(s) address"); break;
                         case "--monkey": o.Monkey = NextInt("a touch count", 1); break;
                         case "--bench": o.Bench = true; break;
+                        case "--record-audio": o.RecordAudioPath = Next("a file"); break;
+                        case "--render-sounds": o.RenderSoundsDir = Next("a folder"); break;
                         case "--help": case "-h": r.Help = true; break;
+                        case "--version": r.Version = true; break;
                         default: throw new ArgumentException("unknown flag '" + a + "'");
                     }
                 }

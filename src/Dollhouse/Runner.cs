@@ -17,6 +17,11 @@ namespace Dollhouse
                 Console.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            if (parsed.Version && parsed.Error == null)
+            {
+                Console.WriteLine(Application.productName + " " + Application.version);
+                return ExitOk;
+            }
             if (parsed.Error != null)
             {
                 Console.Error.WriteLine("Dollhouse: " + parsed.Error);
@@ -25,6 +30,7 @@ namespace Dollhouse
             }
             var o = parsed.Options;
             Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            if (o.RenderSoundsDir != null) return SoundRenderer.Run(o.RenderSoundsDir);
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);
         }
@@ -65,6 +71,7 @@ namespace Dollhouse
                     return ExitNoDisplay;
                 }
                 Debug.OpenLogFile(Application.persistentDataPath);
+                if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
                 Debug.Log("Dorvik Dollhouse starting: " + backend.Name + " " + Screen.width + "x" + Screen.height + ", language " + Application.systemLanguage);
 
                 GameContent.Register();
@@ -90,12 +97,14 @@ namespace Dollhouse
                 if (o.ScreenshotPath != null) Screenshot(backend, o.ScreenshotPath);
                 if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions, " + quits + " exits confirmed and taken back");
                 EngineLoop.Shutdown();
+                Dollhouse.Engine.Audio.AudioRecorder.Stop();
                 Debug.CloseLogFile();
                 exceptions = thrown;
                 return o.Monkey > 0 && thrown > 0 ? ExitExceptions : ExitOk;
             }
             finally
             {
+                Dollhouse.Engine.Audio.AudioRecorder.Stop(); // a run that threw still leaves a finished file
                 Debug.LogWritten -= Count;
             }
         }

@@ -95,13 +95,15 @@ namespace Dollhouse.Engine.Tests
         }
 
         [Fact]
-        public void Mixed_output_is_clamped_to_full_scale()
+        public void Mixed_output_is_limited_below_full_scale()
         {
             AudioMixer.deviceAttached = true;
             var src = Source();
             for (int i = 0; i < 4; i++) src.PlayOneShot(Clip(0.1f, 0.9f));
             AudioMixer.Read(m_Out, FrameSamples);
-            Assert.Equal(1f, m_Out[0]);
+            // four voices at 0.9 would reach 3.6: the limiter holds them at its ceiling, under full scale
+            Assert.Equal(AudioMixer.Ceiling, m_Out[0], 4);
+            Assert.All(m_Out, s => Assert.InRange(s, -AudioMixer.Ceiling, AudioMixer.Ceiling));
         }
 
         [Fact]

@@ -13,9 +13,9 @@ namespace Dollhouse.Engine.Tests
         public GuiPointerTests()
         {
             Recorder.all.Clear();
-            m_Low = MakeCanvas("Low", 0);
-            m_High = MakeCanvas("High", 5);
             // the high canvas is made first so that creation order cannot explain the result
+            m_High = MakeCanvas("High", 5);
+            m_Low = MakeCanvas("Low", 0);
             m_Back = MakeImage("Back", m_Low.transform, Vector2.zero, new Vector2(800, 600));
             m_First = MakeImage("First", m_Low.transform, new Vector2(-100, 0), new Vector2(200, 200));
             m_Second = MakeImage("Second", m_Low.transform, new Vector2(0, 0), new Vector2(200, 200));

@@ -126,5 +126,41 @@ namespace Dollhouse.Engine.Tests
             Assert.True(Synth.Render(SoundRecipe.Layer()).samples > 0);
             Assert.True(Synth.Render(null).samples > 0);
         }
+
+        [Theory]
+        [InlineData(-18f, Wave.Sine)]
+        [InlineData(-24f, Wave.PinkNoise)]
+        [InlineData(-17f, Wave.Square)]
+        public void A_recipe_given_a_level_is_made_at_it_and_free_of_DC(float db, Wave wave)
+        {
+            // a narrow pulse and low-passed noise both sit off centre before the offset is taken out
+            var recipe = SoundRecipe.Tone(wave, 300f).Duty(0.2f).LowPass(900f).Duration(0.4f).Level(new SoundLevel("test", db));
+            var s = Samples(Synth.Render(recipe));
+            Assert.Equal(db, SignalLevel.ToDb(SignalLevel.ActiveRms(s, 1, Synth.SampleRate)), 1);
+            Assert.True(MathF.Abs(SignalLevel.Mean(s)) < 1e-4f, "DC " + SignalLevel.Mean(s));
+            Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, "clicks at the ends");
+        }
+
+        [Fact]
+        public void A_note_shorter_than_its_release_still_sounds()
+        {
+            var s = Samples(Synth.Render(SoundRecipe.Melody(Wave.Sine, "E6:0.05 G6:0.05").Envelope(0.005f, 0f, 1f, 0.08f)));
+            int half = s.Length / 2;
+            Assert.True(SignalLevel.Peak(s.AsSpan(0, half)) > 0.5f);
+            Assert.True(SignalLevel.Peak(s.AsSpan(half)) > 0.5f);
+        }
+
+        [Fact]
+        public void Active_level_leaves_the_pauses_out()
+        {
+            // "ha - ha": two loud blocks and a long pause read as loud as one unbroken tone
+            var tone = new float[4410];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(i * 0.1f);
+            var gapped = new float[4410 * 4];
+            tone.CopyTo(gapped, 0);
+            tone.CopyTo(gapped, 4410 * 3);
+            Assert.Equal(SignalLevel.ActiveRms(tone, 1, 44100), SignalLevel.ActiveRms(gapped, 1, 44100), 3);
+            Assert.True(SignalLevel.Rms(gapped) < SignalLevel.ActiveRms(gapped, 1, 44100) * 0.8f);
+        }
     }
 }

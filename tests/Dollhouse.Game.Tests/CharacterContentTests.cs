@@ -169,22 +169,29 @@ namespace Dollhouse.Game.Tests
             Assert.Same(mouth.mouthNeutralSprite, mouth.mouthSprite.sprite);
         }
 
-        [Fact]
-        public void A_hat_put_on_the_head_stays_on_it_and_surprises_the_figure()
+        /// <summary>Hats go on the head; the neck takes the bow tie and the stethoscope alike.</summary>
+        [Theory]
+        [InlineData("boy", "hat_cap", "head")]
+        [InlineData("mum", "bowtie", "nek")]
+        [InlineData("mum", "stethoscope", "nek")]
+        public void A_thing_put_on_where_it_is_worn_stays_there_and_surprises_the_figure(string figure, string prop, string box)
         {
             var h = NewHouse();
-            var boy = Put(h, "boy", 2f);
-            var hat = Prop(h, "hat_cap", 5f);
+            var body = Put(h, figure, 2f);
+            var worn = Prop(h, prop, 5f);
             h.Start(3);
             h.Steps(3);
-            var headBox = boy.GetComponentInChildren<Mouth>().transform.parent.Find("head").sceneObject.GetComponent<Box>();
-            var top = headBox.transform.position;
-            var a = hat.transform.position;
+            var head = body.GetComponentInChildren<Mouth>().transform.parent;
+            var wornBox = head.Find(box).sceneObject.GetComponent<Box>();
+            Assert.Null(head.Find("chest")); // nothing is worn anywhere else
+            var top = wornBox.transform.position;
+            var a = worn.transform.position;
             h.World("down", 1, a.x, a.y);
             h.World("move", 1, top.x, top.y + 0.1f);
             h.World("move", 1, top.x, top.y + 0.1f);
             h.World("up", 1, top.x, top.y + 0.1f);
-            var mouth = boy.GetComponentInChildren<Mouth>();
+            Assert.Same(wornBox, worn.holder);
+            var mouth = body.GetComponentInChildren<Mouth>();
             bool smiled = false;
             for (int i = 0; i < 30; i++)
             {
@@ -192,15 +199,15 @@ namespace Dollhouse.Game.Tests
                 smiled |= mouth.mouthSprite.sprite == mouth.mouthSmileSprite;
             }
             Assert.True(smiled);
-            Assert.Contains(hat.transform, headBox.list);
-            Assert.Null(boy.leftHandObject);
-            Assert.Null(boy.rightHandObject);
-            // it rides along when the boy is carried
-            var offset = hat.transform.position - boy.transform.position;
-            var p = boy.transform.position;
+            Assert.Contains(worn.transform, wornBox.list);
+            Assert.Null(body.leftHandObject);
+            Assert.Null(body.rightHandObject);
+            // it rides along when the figure is carried
+            var offset = worn.transform.position - body.transform.position;
+            var p = body.transform.position;
             h.Drag(2, p, p + new Vector3(2f, 0f, 0f));
             h.StepSeconds(0.5f);
-            DragDropTests.Near(boy.transform.position + offset, hat.transform.position, 1);
+            DragDropTests.Near(body.transform.position + offset, worn.transform.position, 1);
         }
 
         [Theory]
@@ -226,6 +233,7 @@ namespace Dollhouse.Game.Tests
             Assert.Same(mouth.mouthOpenSprite, mouth.mouthSprite.sprite);
             Assert.True(mouth.audioSource.isPlaying);
             Assert.True(glass.getAmount() < before);
+            Assert.Equal(0f, head.getAmount()); // swallowed: the figure never fills up
             h.World("move", 1, a.x, a.y);
             h.Steps(10);
             Assert.False(head.isGettingWater);
@@ -240,15 +248,20 @@ namespace Dollhouse.Game.Tests
             var h = NewHouse();
             var juice = Prop(h, "glass", 5f);
             var cup = Prop(h, "cup_blue", 2f).GetComponent<Glass>();
+            var giver = juice.GetComponent<Glass>();
             h.Start(3);
             h.Steps(3);
             Assert.Equal(0f, cup.getAmount());
+            float before = giver.getAmount() * giver.volume;
             var a = juice.transform.position;
             var c = cup.transform.position;
             h.World("down", 1, a.x, a.y);
             for (int i = 0; i < 25; i++) h.World("move", 1, c.x + 0.05f * (i % 2), c.y - 0.3f + 0.1f);
+            // while they touch, every unit the glass gives the cup receives
+            float lost = before - giver.getAmount() * giver.volume;
+            Assert.InRange(lost, 20f, 80f);
+            Assert.Equal(lost, cup.getAmount() * cup.volume, 2);
             h.World("up", 1, a.x, a.y + 1f);
-            Assert.True(cup.getAmount() > 0f);
             var colour = cup.color;
             Assert.Equal((255, 160, 40), (colour.r, colour.g, colour.b));
         }
@@ -284,49 +297,26 @@ namespace Dollhouse.Game.Tests
         [Fact]
         public void In_the_real_house_the_family_takes_its_furniture_and_runs_without_a_warning()
         {
-            EngineLoop.Reset();
-            var problems = new List<string>();
-            void Note(LogLevel level, string text, object ctx)
-            {
-                if (level >= LogLevel.Warning) problems.Add(level + ": " + text);
-            }
-            Debug.LogWritten += Note;
-            try
-            {
-                EngineLoop.Init(new HeadlessBackend(), new EngineOptions { Headless = true, Scene = "Family House", Floor = 3 });
-                Debug.Quiet = true;
-                HouseContent.Register();
-                // the Game scene's own steps, with the family added before the house wakes
-                SceneManager.Register("Family House", scene =>
-                {
-                    var root = HudBuilder.BuildRoot(out var main, out _);
-                    var rig = HouseScene.BuildHouse(3);
-                    CharacterContent.Populate(rig.house, main.transform);
-                    root.SetActive(true);
-                    rig.house.SetActive(true);
-                    rig.moving.Starting(3, HouseLayout.HintForCameraX(HouseScene.StartCameraX));
-                });
-                SceneManager.LoadScene("Family House");
-                for (int i = 0; i < 150; i++) EngineLoop.Step();
-                var all = new List<Dragable>();
-                SceneObject.FindObjectsOfType(all, true);
-                foreach (var d in all) if (d.transform.position.y < -26f) problems.Add(d.name + " fell out of the house to " + d.transform.position);
-                Assert.Empty(problems);
+            // the "Game" scene itself, as the game loads it
+            using var h = new RealHouse(3);
+            h.Steps(150);
+            foreach (var d in RealHouse.Items()) if (d.transform.position.y < -26f) h.problems.Add(d.name + " fell out of the house to " + d.transform.position);
+            Assert.Empty(h.problems);
 
-                var items = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
-                var family = new List<Character>();
-                items.sceneObject.GetComponentsInChildren(family, true);
-                Assert.Equal(10, family.Count);
-                Assert.True(Find(family, "boy").GetComponent<Dragable>().holder is Bed);
-                Assert.True(Find(family, "boy").eyecovers.isSleeping);
-                Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
-                Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
-                Assert.True(Find(family, "grandma").GetComponent<Dragable>().holder is Chair);
-                var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
-                Assert.Equal(CharacterStrip.PaperName, strip.Paper.name);
-                Assert.False(strip.Paper.activeSelf); // down and out of every view, the zoomed-out one too
-            }
-            finally { Debug.LogWritten -= Note; }
+            var items = SceneObject.Find("House").transform.Find(HouseScene.ItemsName);
+            var family = new List<Character>();
+            items.sceneObject.GetComponentsInChildren(family, true);
+            Assert.Equal(10, family.Count);
+            Assert.True(Find(family, "boy").GetComponent<Dragable>().holder is Bed);
+            Assert.True(Find(family, "boy").eyecovers.isSleeping);
+            Assert.NotNull(items.Find("bed_big/bed").sceneObject.GetComponent<Bed>());
+            Assert.NotNull(items.Find("sofa/sofa place").sceneObject.GetComponent<Chair>().parentbox);
+            var grandma = Find(family, "grandma").GetComponent<Dragable>();
+            Assert.True(grandma.holder is Chair chair && chair.dragableObject == grandma && !chair.isEmpty);
+            var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
+            Assert.Same(strip.sceneObject, h.moving.CharsTable);
+            Assert.Equal(CharacterStrip.PaperName, strip.Paper.name);
+            Assert.False(strip.Paper.activeSelf); // down and out of every view, the zoomed-out one too
         }
 
         [Fact]

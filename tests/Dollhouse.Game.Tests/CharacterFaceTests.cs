@@ -70,8 +70,9 @@ namespace Dollhouse.Game.Tests
         public void Juice_poured_from_a_glass_fills_another_and_mixes_the_colours()
         {
             var h = new HouseFixture();
-            var jug = CharacterProps.Glass(h.items, "juice", new Vector3(8f, -2.4f, 0f), 0.8f, Orange, true);
-            var cup = CharacterProps.Glass(h.items, "cup", new Vector3(2f, -2.4f, 0f), 0.2f, Color32.white, false);
+            // the shipped volume: pouring counts units, and a level is a share of that
+            var jug = CharacterProps.Glass(h.items, "juice", new Vector3(8f, -2.4f, 0f), 0.8f, Orange, true, 100f);
+            var cup = CharacterProps.Glass(h.items, "cup", new Vector3(2f, -2.4f, 0f), 0.2f, Color32.white, false, 100f);
             h.Start(3);
             HoldAt(h, jug.GetComponent<Dragable>(), cup.transform.position + new Vector3(0.05f, 0f, 0f), 0.4f);
             Assert.True(cup.isGettingWater);

@@ -15,7 +15,7 @@ namespace Dollhouse.Game.Tests
         }
 
         /// <summary>A glass of fluid; one unit of volume per glass so a glassful fills another.</summary>
-        public static Glass Glass(SceneObject parent, string name, Vector3 pos, float amount, Color32 color, bool dragable)
+        public static Glass Glass(SceneObject parent, string name, Vector3 pos, float amount, Color32 color, bool dragable, float volume = 1f)
         {
             SceneObject so;
             if (dragable) so = HouseFixture.Item(parent, name, pos, new Vector2(0.3f, 0.4f), ItemTag.glass, ItemTag.small).sceneObject;
@@ -28,7 +28,7 @@ namespace Dollhouse.Game.Tests
             var g = so.AddComponent<Glass>();
             g.amount = amount;
             g.color = color;
-            g.volume = 1f;
+            g.volume = volume;
             g.spr = so.AddComponent<SpriteRenderer>();
             return g;
         }

@@ -29,6 +29,11 @@ namespace Dollhouse.Game.Tests
         public void A_cup_taken_from_a_shelf_falls_onto_the_floor_accelerating_and_takes_its_depth_band()
         {
             var (h, shelf, cup) = CupOnShelf();
+            // two blocks resting on the floor, one further back (higher) and one nearer (lower) than where the cup lands
+            var back = h.Item("back", new Vector3(6f, FloorTop + 0.35f + 0.18f, 0f), new Vector2(0.4f, 0.4f), ItemTag.dish);
+            var near = h.Item("near", new Vector3(7f, FloorTop - 0.35f + 0.18f, 0f), new Vector2(0.4f, 0.4f), ItemTag.dish);
+            h.moving.sortUtil.setChild(back, back.transform.position);
+            h.moving.sortUtil.setChild(near, near.transform.position);
             Assert.Same(shelf, cup.holder);
             Assert.Equal(-0.001f, cup.transform.position.z, 5);
 
@@ -56,9 +61,10 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(land, cup.transform.position.y, 3);
             Assert.Equal(FloorTop, cup.transform.position.y + cup.bottom, 3);
 
-            int band = Mathf.FloorToInt((land + cup.bottom - 3f) * -8f);
-            Assert.Equal(band, cup.sortBand);
-            Assert.Equal(band / -100f, cup.transform.position.z, 5);
+            // what the bands are for: lower on the floor is drawn in front (a smaller z)
+            Assert.True(cup.transform.position.z < back.transform.position.z, "the cup is in front of the block behind it");
+            Assert.True(near.transform.position.z < cup.transform.position.z, "the nearer block is in front of the cup");
+            Assert.True(cup.transform.position.z < shelf.transform.position.z, "and in front of the shelf above the floor");
         }
 
         [Fact]

@@ -18,14 +18,14 @@ namespace Dollhouse.Game.Tests
         public readonly List<string> log = new List<string>();
         public readonly string data = Path.Combine(Path.GetTempPath(), "dh-flow-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
 
-        public FlowFixture(Action beforeLoad = null)
+        public FlowFixture(Action beforeLoad = null, int width = 1280, int height = 720)
         {
             EngineLoop.Reset();
             Firebase.PlatformSettings.Reset();
             Firebase.PlatformSettings.DataFolder = data;
             Directory.CreateDirectory(data);
             Debug.LogWritten += Note;
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, DataDir = data });
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, DataDir = data, Width = width, Height = height });
             Debug.Quiet = true;
             GameContent.Register();
             beforeLoad?.Invoke();

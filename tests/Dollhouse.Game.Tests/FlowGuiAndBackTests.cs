@@ -86,6 +86,17 @@ namespace Dollhouse.Game.Tests
             Assert.False(dock.m_Collider.enabled); // at once, before it has moved
             Steps(300);
             Assert.Equal(9f, so.transform.localPosition.x, 2);
+
+            // the slide keeps its own path: a nudge from elsewhere while it runs is not taken up
+            manager.SetElementStatus("Floor", "State", false);
+            Steps(60);
+            float x = so.transform.localPosition.x;
+            Assert.InRange(x, 0.5f, 8.9f);
+            so.transform.localPosition = new Vector3(x, 3f, 0f);
+            Steps(1);
+            Assert.Equal(0f, so.transform.localPosition.y, 4);
+            Steps(300);
+            Assert.Equal(Vector3.zero, so.transform.localPosition);
         }
 
         void Steps(int n)

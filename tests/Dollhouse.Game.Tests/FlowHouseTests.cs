@@ -1,4 +1,7 @@
+using System.Collections.Generic;
+using Dollhouse.Content;
 using Dollhouse.Engine;
+using Vantoro.Services.Bindings;
 using Xunit;
 
 namespace Dollhouse.Game.Tests
@@ -45,6 +48,73 @@ namespace Dollhouse.Game.Tests
             game.ToHouse(2);
             Assert.Same(house, Moving.instance);
             Assert.Equal(1, Moving.instance.currentFloor);
+        }
+
+        /// <summary>Taps a button of the house's HUD (under "Root/Hud Camera") where its camera shows it.</summary>
+        void TapHouseHud(string name)
+        {
+            var hud = SceneObject.Find("Root/Hud Camera");
+            var cam = hud.GetComponent<Camera>();
+            var s = cam.WorldToScreenPoint(hud.transform.Find(name).position);
+            game.Tap(s.x, Screen.height - s.y);
+        }
+
+        [Fact]
+        public void The_family_strip_closes_on_a_floor_change_and_on_leaving_and_is_closed_on_the_next_visit()
+        {
+            game.ToChooser().ToHouse(4);
+            game.Steps(100); // seats and beds have taken their figures
+            var strip = SceneObject.FindObjectOfType<CharacterSelect>(true);
+            Assert.Same(strip.sceneObject, Moving.instance.CharsTable);
+            var home = HousePlayTests.Homes();
+
+            TapHouseHud("chars_button");
+            Assert.True(strip.On);
+            game.Steps(30);
+            Assert.Contains(home.Keys, f => f.transform.parent == strip.Paper.transform);
+            TapHouseHud("down_button");
+            Assert.False(strip.On);
+            Assert.True(Moving.instance.ableMoveVert);
+            game.Steps(150);
+            HousePlayTests.AtHome(home, strip);
+            Assert.Equal(2, Moving.instance.currentFloor);
+
+            // leave with the strip up, and come back
+            TapHouseHud("chars_button");
+            Assert.True(strip.On);
+            game.Steps(30);
+            game.Back();
+            Assert.False(strip.On);
+            Assert.True(game.UntilState(nameof(LevelSelectState), 300));
+            game.ToHouse(4);
+            game.Steps(50);
+            Assert.False(strip.On);
+            Assert.Same(strip.sceneObject, Moving.instance.CharsTable);
+            HousePlayTests.AtHome(home, strip);
+        }
+
+        [Fact]
+        public void Time_is_counted_on_the_start_screen_the_floor_chooser_and_each_floor_visited()
+        {
+            Analytics.IParameter[] reported = null;
+            Analytics.AnalyticsBinding.instance.onEventWithParams += (name, ps) => { if (name == "C_TimeSpent") reported = ps; };
+            game.ToTitle();
+            game.Steps(100);
+            game.ToChooser();
+            game.Steps(100);
+            game.ToHouse(2);
+            game.Steps(100);
+            TapHouseHud("up_button");
+            game.Steps(200);
+            game.Events("pause");
+            game.Steps(2);
+            Assert.NotNull(reported);
+            var places = new List<string>();
+            foreach (var p in reported) places.Add(((Analytics.Parameter.ParameterDouble)p).parameterName);
+            foreach (var place in new[] { StartScreenBuilder.StartScreenZone, StartScreenBuilder.FloorChooserZone, HouseScene.FloorZone(1), HouseScene.FloorZone(2) })
+                Assert.Contains(place, places);
+            Assert.DoesNotContain(HouseScene.FloorZone(0), places);
+            Assert.DoesNotContain(game.log, l => l.Contains("times spent") || l.Contains(Analytics.AnalyticsBinding.NOT_INITIALIZED_ERROR));
         }
 
         [Fact]

@@ -73,12 +73,86 @@ namespace Dollhouse.Game.Tests
         [InlineData("House/slide_portal/Destination")]
         [InlineData("House/slide_portal/arrow")]
         [InlineData("House/AllObjects")]
+        [InlineData("chars_button")]
+        [InlineData("paperParent")]
         public void The_named_objects_are_where_the_code_looks_for_them(string path)
         {
             Load();
             var house = SceneObject.Find("House");
             var so = path.StartsWith("House/") ? house.transform.Find(path.Substring(6))?.sceneObject : SceneObject.Find(path);
-            Assert.True(so != null, path + " is missing");
+            // the strip's paper hides while it is down; the strip found it when it woke
+            if (so == null && path == CharacterStrip.PaperName) so = SceneObject.FindObjectOfType<CharacterSelect>(true)?.Paper;
+            Assert.True(so != null && so.name == path.Substring(path.LastIndexOf('/') + 1), path + " is missing");
+        }
+
+        /// <summary>Who starts where: every seat, bed, cot and basket takes its preset occupant and shows it in its pose.</summary>
+        [Theory]
+        [InlineData("boy", "bed")]
+        [InlineData("grandpa", "bed")]
+        [InlineData("cat", "bed")]
+        [InlineData("dog", "bed")]
+        [InlineData("dad", "seat")]
+        [InlineData("baby", "seat")]
+        [InlineData("grandma", "seat")]
+        [InlineData("parrot", "seat")]
+        [InlineData("sister", "standing")]
+        [InlineData("mum", "standing")]
+        public void Every_preset_occupant_is_taken_and_shown_in_its_pose(string figure, string pose)
+        {
+            Load();
+            Steps(150);
+            var so = SceneObject.Find("Character " + figure);
+            var drg = so.GetComponent<Dragable>();
+            var body = so.GetComponent<Character>();
+            bool bent = so.transform.Find("LegLeft_sulenkta").sceneObject.activeSelf;
+            switch (pose)
+            {
+                case "bed":
+                    var bed = drg.holder as Bed;
+                    Assert.True(bed != null, figure + " is not in a bed");
+                    Assert.Same(drg, bed.characterInBed);
+                    Assert.True(body.eyecovers.isSleeping);
+                    Assert.Equal(90f, Mathf.Abs(Mathf.DeltaAngle(0f, so.transform.eulerAngles.z)), 1);
+                    break;
+                case "seat":
+                    var chair = drg.holder as Chair;
+                    Assert.True(chair != null, figure + " is not on a seat");
+                    Assert.Same(drg, chair.dragableObject);
+                    Assert.False(chair.isEmpty);
+                    Assert.True(bent, figure + " sits without bent legs");
+                    Assert.Same(chair.transform, so.transform.parent);
+                    break;
+                default:
+                    Assert.Null(drg.holder);
+                    Assert.False(bent);
+                    break;
+            }
+            // and no seat says it is empty while it holds someone
+            var seats = new List<Chair>();
+            SceneObject.FindObjectsOfType(seats, true);
+            foreach (var c in seats) Assert.True(c.isEmpty == (c.dragableObject == null), c.name + " of " + c.transform.parent.name);
+            Assert.Empty(problems);
+        }
+
+        /// <summary>Everything a drink goes in pours and is poured into; every food has the colour of its crumbs.</summary>
+        [Fact]
+        public void Every_cup_and_bottle_holds_a_drink_and_every_food_has_a_colour()
+        {
+            Load();
+            var all = new List<Dragable>();
+            SceneObject.FindObjectsOfType(all, true);
+            var missing = new List<string>();
+            foreach (var d in all)
+            {
+                bool drink = TagUtil.hasTag(ItemTag.glass, d.tags) || TagUtil.hasTag(ItemTag.juice, d.tags);
+                if (drink && (d.GetComponent<Glass>() == null || d.ifillable == null))
+                    missing.Add(d.name + " has no Glass");
+                if (drink && d.GetComponent<ObjectType>()?.type != ColliderType.Glass)
+                    missing.Add(d.name + " cannot be poured into");
+                if (TagUtil.hasTag(ItemTag.food, d.tags) && (d.color.a <= 0f || d.color == Color.white))
+                    missing.Add(d.name + " has no colour");
+            }
+            Assert.Empty(missing);
         }
 
         [Fact]

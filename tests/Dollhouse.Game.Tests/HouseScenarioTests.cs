@@ -188,10 +188,18 @@ namespace Dollhouse.Game.Tests
             Assert.InRange(halfway, 0.1f, 0.4f); // an ease-in: a quarter of the way at half the time
             Assert.Equal(5.9f, cup.transform.position.x, 3);
 
-            int band = Mathf.FloorToInt((HouseLayout.FloorTop(1) - 3f) * -8f);
-            Assert.Same(h.moving.sortUtil.childs[band], cup.currentList);
-            int k = cup.currentList.IndexOf(cup);
-            Assert.Equal(band / -100f + k * -0.001f, cup.transform.position.z, 5);
+            // it takes its place among the items on the kitchen floor: in front of those further back
+            // (higher), behind those nearer (lower)
+            Assert.NotNull(cup.currentList);
+            int behind = 0, before = 0;
+            foreach (var other in RealHouse.Items())
+            {
+                if (other == cup || other.holder != null || other.currentList == null || other.moveArea != cup.moveArea) continue;
+                float dy = (other.transform.position.y + other.bottom) - (cup.transform.position.y + cup.bottom);
+                if (dy > 0.2f) { behind++; Assert.True(cup.transform.position.z < other.transform.position.z, other.name + " further back is drawn in front of the cup"); }
+                if (dy < -0.2f) { before++; Assert.True(cup.transform.position.z > other.transform.position.z, other.name + " nearer is drawn behind the cup"); }
+            }
+            Assert.True(behind + before > 0, "items on the floor to compare with");
             Assert.Equal(0, h.exceptions);
         }
 
@@ -352,11 +360,23 @@ namespace Dollhouse.Game.Tests
             Assert.False(doors.isOpen);
             Assert.False(shelf.isActive);
             Assert.False(apple.active);
+            // a finger there lands on the closed door, which would open it again; the apple itself,
+            // reached as the router reaches an item, must refuse to be taken
             var at = apple.transform.position;
-            h.World("down", 1, at.x, at.y);
+            var touch = new TouchInfo(1, TouchPhase.Began, at) { position2D = new Vector2(at.x, at.y) };
+            apple.sceneObject.SendMessage("OnTouch", touch);
+            touch.phase = TouchPhase.Moved;
+            touch.position = at + new Vector3(1f, 0.5f, 0f);
+            apple.sceneObject.SendMessage("OnTouch", touch);
+            h.Steps(1);
             Assert.Equal(0, h.moving.dragCount);
-            h.World("up", 1, at.x, at.y);
+            touch.phase = TouchPhase.Ended;
+            apple.sceneObject.SendMessage("OnTouch", touch);
+            h.Steps(5);
+            Assert.False(doors.isOpen);
             Assert.Same(shelf, apple.holder);
+            Assert.Contains(apple.transform, shelf.list);
+            Assert.Equal(at.x, apple.transform.position.x, 3);
             Assert.Equal(0, h.exceptions);
         }
 

@@ -121,6 +121,8 @@ namespace Dollhouse.Content
             // the drinker: a cup held against the face pours into the head
             var drinker = head.AddComponent<Glass>();
             drinker.notAnimated = true;
+            // a figure swallows what it drinks: its head never fills up, so it drinks every cup it is given
+            drinker.fillable = false;
             Zone(head.transform, "drink", new Vector2(0f, s.mouthY), new Vector2(r * 1.6f, r * 1.2f), ColliderType.Glass);
 
             BuildMouth(head.transform, s, art, figure);
@@ -204,15 +206,17 @@ namespace Dollhouse.Content
             r.sortingOrder = BentArmOrder + 1;
         }
 
-        /// <summary>Hats on the head, glasses on the eyes, a bow tie at the neck, a stethoscope on the chest.</summary>
+        /// <summary>Hats on the head, glasses on the eyes, a bow tie or a stethoscope at the neck.</summary>
         static void AddWornBoxes(Character character, SceneObject head, FigureShape s)
         {
             float r = s.headRadius;
             character.allBoxes.Add(WornBox(head.transform, "head", "hat", new Vector2(0f, r * 0.7f), r * 1.8f));
             character.allBoxes.Add(WornBox(head.transform, "eyes", "glasses", new Vector2(0f, s.eyesY - 0.1f), r * 1.6f));
             float neck = -(s.headY - s.bodySize.y) - 0.02f;
-            character.allBoxes.Add(WornBox(head.transform, "nek", "bowtie", new Vector2(0f, neck - 0.2f), r * 1.2f));
-            character.allBoxes.Add(WornBox(head.transform, "chest", "stetoscope", new Vector2(0f, neck - s.bodySize.y * 0.9f), r * 1.4f));
+            // the neck takes the bow tie and the stethoscope alike, and the face smiles at either
+            var nek = WornBox(head.transform, "nek", "bowtie", new Vector2(0f, neck - 0.2f), r * 1.4f);
+            nek.alsoAcceptIds = new[] { "stetoscope" };
+            character.allBoxes.Add(nek);
         }
 
         static Box WornBox(Transform head, string name, string id, Vector2 at, float width)

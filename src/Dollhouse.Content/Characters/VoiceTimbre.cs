@@ -23,7 +23,9 @@ namespace Dollhouse.Content
         {
             if (bark)
             {
-                length *= 0.7f;
+                // the shorter woof stays in the middle of its slot, so a row of them keeps its beat
+                start += length * 0.1f;
+                length *= 0.8f;
                 to *= 0.75f;
             }
             var tone = SoundRecipe.Tone(wave, pitch * from).Slide(pitch * to).Duty(duty).LowPass(brightness)

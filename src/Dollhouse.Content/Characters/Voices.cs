@@ -29,6 +29,9 @@ namespace Dollhouse.Content
             Giggle, Refuse, Surprise, Wonder1, Wonder2, Sniff, TeethClean, Pleasure, BathLaugh, MouthOpen,
         };
 
+        /// <summary>The clips a mouth plays as loops (drinking, snoring, laughing with closed eyes, giggling).</summary>
+        public static readonly string[] LoopedClips = { Drink, Sleep, Laugh, LaughDryer, Giggle };
+
         static bool s_Registered;
 
         public static string Key(string figure, string clip) => "voice/" + figure + "/" + clip;
@@ -41,7 +44,13 @@ namespace Dollhouse.Content
             foreach (var figure in Figures)
             {
                 var v = TimbreOf(figure);
-                foreach (var clip in ClipNames) SoundBank.Register(Key(figure, clip), Recipe(v, clip));
+                foreach (var clip in ClipNames)
+                {
+                    // every voice at one level (-17 dBFS, SoundLevels.Voice), so no figure shouts over another
+                    var recipe = Recipe(v, clip).Level(SoundLevels.Voice);
+                    if (System.Array.IndexOf(LoopedClips, clip) >= 0) recipe = recipe.Loop();
+                    SoundBank.Register(Key(figure, clip), recipe);
+                }
             }
         }
 
@@ -124,9 +133,9 @@ namespace Dollhouse.Content
                     return SoundRecipe.Layer(
                         SoundRecipe.Noise(Wave.PinkNoise).Seed(31).LowPass(500f).Envelope(0.5f, 0.2f, 0.8f, 0.4f).Duration(1.2f).Volume(0.6f),
                         SoundRecipe.Tone(v.wave, v.pitch * 0.35f).Duty(v.duty).LowPass(400f).Vibrato(18f, 0.4f).Envelope(0.5f, 0.2f, 0.7f, 0.4f).Duration(1.2f).Volume(0.25f),
-                        SoundRecipe.Tone(Wave.Sine, v.pitch * 2f).Slide(v.pitch * 1.6f).Envelope(0.2f, 0.3f, 0.4f, 0.3f).Duration(0.9f).Volume(0.12f).Delay(1.35f),
-                        SoundRecipe.Noise(Wave.PinkNoise).Seed(32).LowPass(1600f).Envelope(0.2f, 0.3f, 0.4f, 0.3f).Duration(0.9f).Volume(0.2f).Delay(1.35f),
-                        SoundRecipe.Tone(Wave.Sine, 40f).Duration(2.4f).Volume(0.001f));
+                        // the breath out runs to the end of the loop, so its fade is the seam
+                        SoundRecipe.Tone(Wave.Sine, v.pitch * 2f).Slide(v.pitch * 1.6f).Envelope(0.2f, 0.3f, 0.4f, 0.35f).Duration(1.05f).Volume(0.12f).Delay(1.35f),
+                        SoundRecipe.Noise(Wave.PinkNoise).Seed(32).LowPass(1600f).Envelope(0.2f, 0.3f, 0.4f, 0.35f).Duration(1.05f).Volume(0.2f).Delay(1.35f));
                 case Laugh: // "ha-ha-ha-ha", each a little lower
                     return HaHa(v, 5, 0.15f, 0.06f, 1.3f, 0.95f);
                 case LaughDryer: // laughing into the warm wind: the same, wobbling in the air stream
@@ -173,7 +182,8 @@ namespace Dollhouse.Content
                 .Envelope(0.01f, 0.06f, 0.3f, 0.06f).Duration(0.16f).Volume(0.9f).Delay(start);
         }
 
-        /// <summary>Laughing syllables: <paramref name="count"/> of them, pitch stepping from one multiple to another.</summary>
+        /// <summary>Laughing syllables: <paramref name="count"/> of them, pitch stepping from one multiple to another.
+        /// Half a gap opens and half closes the clip, so a looped laugh keeps its beat across the seam.</summary>
         static SoundRecipe HaHa(VoiceTimbre v, int count, float length, float gap, float fromMul, float toMul)
         {
             var parts = new SoundRecipe[count + 1];
@@ -181,7 +191,7 @@ namespace Dollhouse.Content
             {
                 float t = count > 1 ? i / (float)(count - 1) : 0f;
                 float m = fromMul + (toMul - fromMul) * t;
-                parts[i] = v.Syllable(i * (length + gap), length, m * 1.05f, m * 0.92f, 1f - 0.3f * t);
+                parts[i] = v.Syllable(gap * 0.5f + i * (length + gap), length, m * 1.05f, m * 0.92f, 1f - 0.3f * t);
             }
             parts[count] = v.Breath(0f, count * (length + gap), 2500f, v.breath, 81);
             return SoundRecipe.Layer(parts);

@@ -17,6 +17,8 @@ namespace Dollhouse.Content
         public const string RootName = "StartScreen";
         public const float CameraSize = 3.2f;
         public const float SlideDistance = 12f;
+        public const string StartScreenZone = "StartScreen";
+        public const string FloorChooserZone = "FloorChooser";
         public const float SlideTime = 0.7f;
         public const float FloorStep = 1.22f;
         public const float FloorBottom = -2.8f;
@@ -40,6 +42,12 @@ namespace Dollhouse.Content
             FlowBuild.Sprite(root, "Background", "splash/background", new Vector3(0f, 0f, 10f), -10, 0.62f);
             BuildTitle(root, start, cam);
             BuildChooser(root, start, cam);
+            // the floor panel rides from the side into the middle: where it is tells title from chooser
+            var chooser = root.transform.Find("Floor Panel");
+            var place = new Vector2(SlideDistance, 2f * CameraSize);
+            AnalyticsZones.Build(root.transform, chooser,
+                new AnalyticsZones.Place(StartScreenZone, new Vector2(SlideDistance, 0f), place),
+                new AnalyticsZones.Place(FloorChooserZone, Vector2.zero, place));
 
             start.intro_clip = IntroClip();
             start.start_clip = StartClip();

@@ -26,6 +26,8 @@ namespace Dollhouse.Content
             var manager = lift.AddComponent<LiftasManager>();
             rig.elevator = manager;
             manager.sourse = lift.AddComponent<AudioSource>();
+            // the ride and the buttons sound when used, not each time the house wakes
+            manager.sourse.playOnAwake = false;
             manager.sourse.clip = HouseSounds.Load(HouseSoundRecipes.LiftTravel);
             manager.currentFloor = startFloor;
             for (int k = 0; k < 4; k++) Stop(lift.transform, k);
@@ -69,6 +71,7 @@ namespace Dollhouse.Content
             var so = Picture(parent, name, art, pos);
             so.AddComponent<CircleCollider2D>().radius = 0.3f;
             var src = so.AddComponent<AudioSource>();
+            src.playOnAwake = false;
             src.clip = HouseSounds.Load(HouseSoundRecipes.LiftButton);
             var b = so.AddComponent<ElevatorButton>();
             b.goUp = up;

@@ -25,7 +25,10 @@ namespace Dollhouse.Content
 
             var root = HudBuilder.BuildRoot(out var main, out _);
             var rig = BuildHouse(floor);
-            CharacterContent.Populate(rig.house, main.transform);
+            var strip = CharacterContent.Populate(rig.house, main.transform);
+            // the house keeps the strip in front of its camera, and the game state opens and closes it through here
+            if (strip != null) rig.moving.CharsTable = strip.sceneObject;
+            FloorZones(rig.house.transform, main.transform);
             SoftShadows.Build(rig.house);
             WindowLight.Build(rig.house.transform);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
@@ -81,6 +84,18 @@ namespace Dollhouse.Content
                 Surface(pic.transform, "floor " + k, new Vector3(midX, (top + bottom) / 2f, HouseLayout.SurfaceZ),
                     new Vector2(HouseLayout.Width, top - bottom));
             }
+        }
+
+        public static string FloorZone(int floor) => "Floor" + floor;
+
+        /// <summary>One time-spent place per floor, entered when the house camera looks at it.</summary>
+        static void FloorZones(Transform house, Transform camera)
+        {
+            var places = new AnalyticsZones.Place[4];
+            float midX = HouseLayout.Left + HouseLayout.Width / 2f;
+            for (int k = 0; k < 4; k++)
+                places[k] = new AnalyticsZones.Place(FloorZone(k), new Vector2(midX, HouseLayout.CenterY(k)), new Vector2(HouseLayout.Width + 8f, HouseLayout.Step));
+            AnalyticsZones.Build(house, camera, places);
         }
 
         /// <summary>The veil over the whole house while zoomed out: a tap on it zooms back in.</summary>

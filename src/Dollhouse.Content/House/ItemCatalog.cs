@@ -17,10 +17,10 @@ namespace Dollhouse.Content
 
         public static readonly ItemKind[] All =
         {
-            new ItemKind("cup_red", "cup", small, dish, glass),
-            new ItemKind("cup_blue", "cup", small, dish, glass),
-            new ItemKind("mug_yellow", "cup", small, dish, glass),
-            new ItemKind("glass", "glass", small, glass),
+            new ItemKind("cup_red", "cup", small, dish, glass).Drink(0f, "#FFFFFF"),
+            new ItemKind("cup_blue", "cup", small, dish, glass).Drink(0f, "#FFFFFF"),
+            new ItemKind("mug_yellow", "cup", small, dish, glass).Drink(0.6f, "#A8683C"),
+            new ItemKind("glass", "glass", small, glass).Drink(0.5f, "#9FD8F7"),
             new ItemKind("plate", "plate", small, plate, dish),
             new ItemKind("bowl", "bowl", small, dish),
             new ItemKind("pot", "pot", medium, dish),
@@ -29,20 +29,20 @@ namespace Dollhouse.Content
             new ItemKind("teapot", "teapot", small, dish),
             new ItemKind("spoon", "spoon", tiny, cutlery, small),
             new ItemKind("fork", "fork", tiny, cutlery, small),
-            new ItemKind("apple", "apple", small, food),
-            new ItemKind("banana", "banana", small, food),
-            new ItemKind("pear", "pear", small, food),
-            new ItemKind("orange", "orange", small, food),
-            new ItemKind("strawberry", "strawberry", tiny, small, food),
-            new ItemKind("carrot", "carrot", small, food),
-            new ItemKind("bread", "bread", small, food),
-            new ItemKind("cheese", "cheese", small, food),
-            new ItemKind("milk", "milk", small, food, juice),
-            new ItemKind("juice", "juice", small, juice),
-            new ItemKind("water_bottle", "water", small, juice),
-            new ItemKind("cupcake", "cupcake", small, food),
-            new ItemKind("egg", "egg", tiny, small, food),
-            new ItemKind("sandwich", "sandwich", small, food, sandwich),
+            new ItemKind("apple", "apple", small, food).Food("#E8463C"),
+            new ItemKind("banana", "banana", small, food).Food("#FFD95E"),
+            new ItemKind("pear", "pear", small, food).Food("#A9D45E"),
+            new ItemKind("orange", "orange", small, food).Food("#FF9F3A"),
+            new ItemKind("strawberry", "strawberry", tiny, small, food).Food("#F2434F"),
+            new ItemKind("carrot", "carrot", small, food).Food("#FF8A2A"),
+            new ItemKind("bread", "bread", small, food).Food("#D9A066"),
+            new ItemKind("cheese", "cheese", small, food).Food("#FFD24A"),
+            new ItemKind("milk", "milk", small, food, juice).Food("#F4F1E8").Drink(0.9f, "#FAFAF2"),
+            new ItemKind("juice", "juice", small, juice).Drink(0.9f, "#FFA030"),
+            new ItemKind("water_bottle", "water", small, juice).Drink(0.9f, "#BFE6FA"),
+            new ItemKind("cupcake", "cupcake", small, food).Food("#FFB5CF"),
+            new ItemKind("egg", "egg", tiny, small, food).Food("#FFE9A8"),
+            new ItemKind("sandwich", "sandwich", small, food, sandwich).Food("#E3B873"),
             new ItemKind("teddy", "teddy", simple, medium),
             new ItemKind("ball", "ball", simple, small),
             new ItemKind("block_red", "block", simple, small, tiny),
@@ -111,6 +111,15 @@ namespace Dollhouse.Content
             drg.tags = (ItemTag[])kind.tags.Clone();
             drg.scaleOnPress = PressScale;
             FitToCollider(drg, collider.size, Vector2.zero);
+            if (kind.IsFood) drg.color = kind.crumbs; // crumbs take this colour
+            if (kind.drinks)
+            {
+                var g = so.AddComponent<Glass>();
+                g.color = kind.liquid;
+                g.amount = kind.level;
+                // touching another container or a face pours: the item's own collider is its glass zone
+                FigurePieces.Mark(so, ColliderType.Glass);
+            }
             return so;
         }
 

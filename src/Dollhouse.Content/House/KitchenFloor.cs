@@ -79,9 +79,11 @@ namespace Dollhouse.Content
                 var trayBox = tray.imoveableChild;
                 PutIn(trayBox, all, "cupcake", 8.2f);
             }
-            PutIn(sofaSeat, all, "pillow", 11.4f);
-            PutIn(sofaSeat, all, "book_green", 12.6f);
+            // grandma starts on the sofa, and a seat that is also a shelf seats nobody while it holds things:
+            // the cushion waits on the floor by the aquarium, the book on the TV stand
+            FloorItem(all, "pillow", 16.7f, F, -0.15f);
             PutIn(tvTop, all, "plant", 14.4f);
+            PutIn(tvTop, all, "book_green", 15.0f);
             PutIn(tvTop, all, "clock", 15.6f);
             PutIn(bTop, all, "book_red", 18.8f);
             PutIn(bTop, all, "book_blue", 19.1f);

@@ -7,7 +7,7 @@ namespace Dollhouse.Content
     /// <summary>
     /// The interface sounds and what the sound service needs to play them: the recipes, the catalogue,
     /// the sound-object template and the "SoundManager" service template. Soft and short: they answer
-    /// a small child's tap without startling anyone.
+    /// a small child's tap without startling anyone: all at <see cref="SoundLevels.Interface"/> (-18 dBFS).
     /// </summary>
     public static class UiSounds
     {
@@ -24,15 +24,15 @@ namespace Dollhouse.Content
         public static SoundRecipe ButtonClickRecipe => SoundRecipe.Layer(
                 SoundRecipe.Tone(Wave.Sine, 880f).Slide(587f).Envelope(0.002f, 0.04f, 0.3f, 0.03f).Duration(0.09f),
                 SoundRecipe.Tone(Wave.Triangle, 1760f).Slide(1175f).Envelope(0.001f, 0.02f, 0f, 0.01f).Duration(0.04f).Volume(0.25f))
-            .LowPass(5000f).Volume(0.7f);
+            .LowPass(5000f).Level(SoundLevels.Interface);
 
         /// <summary>A bright rising arpeggio: the gate opens.</summary>
         public static SoundRecipe KidLockAcceptRecipe => SoundRecipe.Melody(Wave.Triangle, "C5:0.07 E5:0.07 G5:0.07 C6:0.22")
-            .Envelope(0.004f, 0.05f, 0.7f, 0.06f).LowPass(6000f).Volume(0.7f);
+            .Envelope(0.004f, 0.05f, 0.7f, 0.06f).LowPass(6000f).Level(SoundLevels.Interface);
 
         /// <summary>A gentle falling "uh-oh", low and muffled so it never sounds like a scolding.</summary>
         public static SoundRecipe KidLockDeniedRecipe => SoundRecipe.Melody(Wave.Triangle, "E4:0.12 C4:0.22")
-            .Vibrato(5f, 0.15f).Envelope(0.01f, 0.06f, 0.6f, 0.08f).LowPass(2500f).Volume(0.6f);
+            .Vibrato(5f, 0.15f).Envelope(0.01f, 0.06f, 0.6f, 0.08f).LowPass(2500f).Level(SoundLevels.Interface);
 
         /// <summary>Registers the recipes, the "Audio/" resources and both templates. Safe to call again.</summary>
         public static void Register()

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using System.Threading;
 
 namespace Dollhouse.Engine.Audio
@@ -12,6 +13,13 @@ namespace Dollhouse.Engine.Audio
     public static class AudioMixer
     {
         public const int sampleRate = 44100;
+        public const int channels = 2;
+
+        /// <summary>The mix never goes above this: -0.5 dBFS.</summary>
+        public const float Ceiling = 0.944f;
+
+        /// <summary>Per-sample step of the limiter's gain back toward 1 (about 0.1 s).</summary>
+        static readonly float LimiterRelease = 1f - MathF.Exp(-1f / (0.1f * sampleRate));
 
         /// <summary>One-shots beyond this many live voices are dropped (a child can tap very fast).</summary>
         public const int MaxVoices = 64;
@@ -27,6 +35,8 @@ namespace Dollhouse.Engine.Audio
         static volatile bool s_Device;
         static volatile float s_MasterVolume = 1f;
         static volatile bool s_Paused;
+        static float s_LimiterGain = 1f;
+        static readonly float[] s_Scratch = new float[2048 * 2];
 
         /// <summary>Set by the window backend while a device pulls the stream.</summary>
         public static bool deviceAttached
@@ -46,6 +56,9 @@ namespace Dollhouse.Engine.Audio
         public static long clockFrames => Interlocked.Read(ref s_Clock);
 
         public static double dspTime => clockFrames / (double)sampleRate;
+
+        /// <summary>Main-thread time the audio took in the last frame (mixing without a device, recording), seconds.</summary>
+        public static double lastFrameSeconds { get; internal set; }
 
         public static int liveVoiceCount
         {
@@ -72,34 +85,71 @@ namespace Dollhouse.Engine.Audio
         {
             if (interleavedStereo == null || frames <= 0) return;
             if (frames * 2 > interleavedStereo.Length) frames = interleavedStereo.Length / 2;
-            lock (s_Gate)
-            {
-                Array.Clear(interleavedStereo, 0, frames * 2);
-                if (!s_Paused) MixLocked(interleavedStereo, frames);
-                Interlocked.Add(ref s_Clock, frames);
-            }
-            float master = s_MasterVolume;
-            for (int i = 0; i < frames * 2; i++)
-            {
-                float s = interleavedStereo[i] * master;
-                interleavedStereo[i] = s > 1f ? 1f : (s < -1f ? -1f : s);
-            }
+            lock (s_Gate) MixOutLocked(interleavedStereo, frames);
         }
 
-        /// <summary>Runs the clock for <paramref name="seconds"/> without producing sound (no device).</summary>
+        /// <summary>Runs the clock for <paramref name="seconds"/> without a device. While recording, the
+        /// mix is made just as a device would get it; otherwise the voices are only moved on.</summary>
         public static void Advance(double seconds)
         {
             if (!(seconds > 0)) return;
             lock (s_Gate)
             {
-                s_PendingFrames += seconds * sampleRate;
-                // frame times are floats: 0.02f * 44100 is a hair under 882, which must still count as 882
-                long frames = (long)(s_PendingFrames + 1e-3);
-                s_PendingFrames -= frames;
+                // frame times are floats: 0.02f * 44100 is a hair under 882, which must count as exactly 882,
+                // every frame, or the hair adds up to a lost sample now and then
+                double pending = s_PendingFrames + seconds * sampleRate;
+                double whole = Math.Round(pending);
+                if (Math.Abs(pending - whole) < 1e-3) pending = whole;
+                long frames = (long)Math.Floor(pending);
+                s_PendingFrames = pending - frames;
                 if (frames == 0) return;
+                if (AudioRecorder.isRecording)
+                {
+                    int chunk = s_Scratch.Length / 2;
+                    for (long done = 0; done < frames; done += chunk)
+                        MixOutLocked(s_Scratch, (int)Math.Min(chunk, frames - done));
+                    return;
+                }
                 if (!s_Paused) MixLocked(null, (int)Math.Min(frames, int.MaxValue));
                 Interlocked.Add(ref s_Clock, frames);
             }
+        }
+
+        /// <summary>One block of output: the voices, the master bus, the recorder, the clock.</summary>
+        static void MixOutLocked(float[] buffer, int frames)
+        {
+            Array.Clear(buffer, 0, frames * 2);
+            if (!s_Paused) MixLocked(buffer, frames);
+            MasterLocked(buffer, frames);
+            AudioRecorder.Capture(buffer, frames * 2);
+            Interlocked.Add(ref s_Clock, frames);
+        }
+
+        /// <summary>
+        /// The master bus: the listener's volume, then a limiter that holds the mix under
+        /// <see cref="Ceiling"/> however many voices pile up. It pulls the gain down at once when a
+        /// peak would pass the ceiling and lets it back up over about a tenth of a second, so a
+        /// crowd of sounds gets quieter instead of cracking.
+        /// </summary>
+        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void MasterLocked(float[] b, int frames)
+        {
+            float master = s_MasterVolume;
+            float g = s_LimiterGain;
+            for (int i = 0; i < frames; i++)
+            {
+                float l = b[2 * i] * master, r = b[2 * i + 1] * master;
+                float al = l < 0f ? -l : l, ar = r < 0f ? -r : r;
+                float peak = al > ar ? al : ar;
+                float want = peak > Ceiling ? Ceiling / peak : 1f;
+                if (!(want >= 0f)) { want = 0f; l = r = 0f; } // a NaN from a broken clip: silence, not a crash
+                if (want < g) g = want;
+                else g += (want - g) * LimiterRelease;
+                b[2 * i] = l * g;
+                b[2 * i + 1] = r * g;
+            }
+            s_LimiterGain = g;
         }
 
         /// <summary>Silences everything and restarts the clock (tests, engine reset).</summary>
@@ -113,6 +163,7 @@ namespace Dollhouse.Engine.Audio
                 s_Device = false;
                 s_MasterVolume = 1f;
                 s_Paused = false;
+                s_LimiterGain = 1f;
             }
         }
 
@@ -253,6 +304,8 @@ namespace Dollhouse.Engine.Audio
             return false;
         }
 
+        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static bool MixVoice(MixerVoice v, float[] buffer, int frames)
         {
             var ch = v.channel;

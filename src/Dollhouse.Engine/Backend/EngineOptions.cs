@@ -21,6 +21,10 @@ namespace Dollhouse.Engine
         public readonly List<(int frame, string path)> DumpAt = new List<(int, string)>();
         public string ScreenshotPath;
         public readonly List<(int frame, string path)> ScreenshotAt = new List<(int, string)>();
+        /// <summary>WAV file the mixer's output is recorded to; null: no recording.</summary>
+        public string RecordAudioPath;
+        /// <summary>Folder every sound is rendered to, after which the run ends; null: play.</summary>
+        public string RenderSoundsDir;
         public int Monkey;
         public bool Bench;
         /// <summary>Simulated frame length of the headless backend.</summary>

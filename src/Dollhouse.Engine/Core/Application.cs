@@ -12,33 +12,62 @@ namespace Dollhouse.Engine
 
         public static int targetFrameRate { get; set; } = 50;
         public static string productName => "Dorvik Dollhouse";
-        public static string version => "1.0.0";
+        /// <summary>The one version number: set once in the build (Directory.Build.props), read here.</summary>
+        public static string version => s_Version ??= ReadVersion();
         public static string identifier => "com.dorvik.dollhouse";
         public static bool isFocused { get; internal set; } = true;
         public static bool isPaused { get; internal set; }
         public static bool isQuitting { get; internal set; }
-        public static string platform => "Linux";
+        public static string platform =>
+            OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
         public static bool isMobilePlatform => false;
 
-        static string s_Persistent, s_Cache, s_Language;
+        static string s_Persistent, s_Cache, s_Language, s_Version;
 
-        /// <summary>XDG data folder (or the --data folder), created on first use.</summary>
+        /// <summary>The system's own place for the game's data (or the --data folder), created on first use:
+        /// the XDG data folder on Linux, the roaming application data on Windows, Application Support on macOS.</summary>
         public static string persistentDataPath
         {
             get
             {
-                if (s_Persistent == null) s_Persistent = Xdg("XDG_DATA_HOME", ".local/share");
+                if (s_Persistent == null) s_Persistent = SystemFolder(false);
                 return Ensure(s_Persistent);
             }
         }
 
+        /// <summary>The system's cache place: XDG cache, a cache folder under the roaming data, Library/Caches.</summary>
         public static string temporaryCachePath
         {
             get
             {
-                if (s_Cache == null) s_Cache = Xdg("XDG_CACHE_HOME", ".cache");
+                if (s_Cache == null) s_Cache = SystemFolder(true);
                 return Ensure(s_Cache);
             }
+        }
+
+        static string SystemFolder(bool cache)
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (OperatingSystem.IsWindows())
+            {
+                string roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+                if (string.IsNullOrEmpty(roaming)) roaming = Path.Combine(home, "AppData", "Roaming");
+                string app = Path.Combine(roaming, productName);
+                return cache ? Path.Combine(app, "Cache") : app;
+            }
+            if (OperatingSystem.IsMacOS())
+                return Path.Combine(home, "Library", cache ? "Caches" : "Application Support", identifier);
+            return cache ? Xdg("XDG_CACHE_HOME", ".cache") : Xdg("XDG_DATA_HOME", ".local/share");
+        }
+
+        static string ReadVersion()
+        {
+            var info = typeof(Application).Assembly
+                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
+            string v = info.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)info[0]).InformationalVersion : null;
+            if (string.IsNullOrEmpty(v)) v = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            int plus = v.IndexOf('+');   // the build's source revision, not part of the version a family sees
+            return plus >= 0 ? v.Substring(0, plus) : v;
         }
 
         /// <summary>One folder for everything a run writes, so tests leave the user's own untouched.</summary>

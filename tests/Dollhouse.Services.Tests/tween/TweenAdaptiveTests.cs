@@ -25,6 +25,39 @@ namespace Dollhouse.Services.Tests.Tween
             Assert.False(box.GetComponent<TweenAdaptive>().enabled);
         }
 
+        /// <summary>Something else moves the object halfway: an adaptive tween carries on from there, one
+        /// without adaptivity keeps to its own path.</summary>
+        [Theory]
+        [InlineData(true, false)]
+        [InlineData(false, false)]
+        [InlineData(true, true)]
+        [InlineData(false, true)]
+        public void A_move_by_someone_else_is_absorbed_only_with_adaptivity(bool adaptive, bool world)
+        {
+            var target = new Vector3(1, 0, 0);
+            if (world)
+            {
+                var e = TweenAdaptive.Begin(box).New<PositionTA>().Set(target, 0.5f);
+                if (!adaptive) e.DontUseAdaptivity();
+                e.Next().Go();
+            }
+            else
+            {
+                var e = TweenAdaptive.Begin(box).New<LocalPositionTA>().Set(target, 0.5f);
+                if (!adaptive) e.DontUseAdaptivity();
+                e.Next().Go();
+            }
+            Frames(12);
+            Assert.Equal(0.48f, box.transform.localPosition.x, 3);
+            box.transform.localPosition = new Vector3(0.48f, 2f, 0f);
+            Frames(1);
+            if (adaptive) Assert.InRange(box.transform.localPosition.y, 1.8f, 2f);
+            else Assert.Equal(0f, box.transform.localPosition.y, 4);
+            Assert.Equal(0.52f, box.transform.localPosition.x, 2);
+            Frames(20);
+            Assert.Equal(target, box.transform.localPosition);
+        }
+
         [Fact]
         public void Target_within_tolerance_completes_on_the_first_running_frame()
         {

@@ -25,8 +25,12 @@ namespace Dollhouse.Engine.Audio
         /// <summary>Level at <paramref name="t"/> seconds into a sound of <paramref name="length"/> seconds.</summary>
         public float Level(float t, float length)
         {
-            float rel = release < length ? release : length;
-            float gateEnd = length - rel;
+            // a note shorter than its release still rises through its attack (up to half its length)
+            // before it fades; otherwise a short note with a long tail never sounds at all
+            float gateEnd = length - release;
+            float least = attack < length * 0.5f ? attack : length * 0.5f;
+            if (gateEnd < least) gateEnd = least;
+            float rel = length - gateEnd;
             float held = HeldLevel(t < gateEnd ? t : gateEnd);
             if (t < gateEnd) return held;
             if (rel <= 0f) return 0f;

@@ -37,7 +37,8 @@ namespace Dollhouse.Engine.Audio
                     s += Blep(p, d);
                     float q = p - m_Duty;
                     if (q < 0f) q += 1f;
-                    return s - Blep(q, d);
+                    // a narrow pulse sits off centre by 2 duty - 1; take that out or the clip carries a DC offset
+                    return s - Blep(q, d) - (2f * m_Duty - 1f);
                 }
                 case Wave.Triangle:
                 {

@@ -30,6 +30,21 @@ namespace Dollhouse.Engine.Audio
 
         public static bool Contains(string name) => name != null && s_Entries.ContainsKey(name);
 
+        /// <summary>Every registered name, sorted: the whole set of sounds the game can play.</summary>
+        public static string[] Names
+        {
+            get
+            {
+                var names = new string[s_Entries.Count];
+                s_Entries.Keys.CopyTo(names, 0);
+                System.Array.Sort(names, System.StringComparer.Ordinal);
+                return names;
+            }
+        }
+
+        /// <summary>The recipe registered under <paramref name="name"/>, or null.</summary>
+        public static SoundRecipe RecipeOf(string name) => name != null && s_Entries.TryGetValue(name, out var e) ? e.recipe : null;
+
         /// <summary>The clip for <paramref name="name"/>, rendered once; null (logged once) for an unknown name.</summary>
         public static AudioClip Get(string name)
         {

@@ -32,6 +32,12 @@ namespace Dollhouse.Engine.Audio
         public float StartOffset { get; init; }
         public Note[] Notes { get; init; } = Array.Empty<Note>();
         public SoundRecipe[] Parts { get; init; } = Array.Empty<SoundRecipe>();
+        /// <summary>The clip is played as a loop: its seam must join without a click.</summary>
+        public bool Looping { get; init; }
+        /// <summary>A knock or a tap meant to start at once: it gets only a hair of a fade-in.</summary>
+        public bool IsHit { get; init; }
+        /// <summary>Loudness of the finished clip; unset, the clip is scaled to its peak (<see cref="Gain"/>) instead.</summary>
+        public SoundLevel Target { get; init; }
 
         public static SoundRecipe Tone(Wave wave, float frequency) => new SoundRecipe { Kind = RecipeKind.Tone, Waveform = wave, Frequency = frequency };
 
@@ -58,5 +64,8 @@ namespace Dollhouse.Engine.Audio
         public SoundRecipe Duty(float share) => this with { DutyCycle = share };
         public SoundRecipe Seed(int seed) => this with { NoiseSeed = seed };
         public SoundRecipe Delay(float seconds) => this with { StartOffset = seconds };
+        public SoundRecipe Loop() => this with { Looping = true };
+        public SoundRecipe Hit() => this with { IsHit = true };
+        public SoundRecipe Level(SoundLevel level) => this with { Target = level };
     }
 }

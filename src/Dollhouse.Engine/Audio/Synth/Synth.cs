@@ -16,6 +16,7 @@ namespace Dollhouse.Engine.Audio
 
         public const float MaxSeconds = 30f;
         const float EdgeRampSeconds = 0.003f;
+        const float HitRampSeconds = 0.0005f;
         const int MaxDepth = 8;
 
         public static AudioClip Render(SoundRecipe recipe, string name = "synth")
@@ -29,8 +30,10 @@ namespace Dollhouse.Engine.Audio
             else
             {
                 samples = RenderPart(recipe, 0);
-                Normalise(samples, PeakLevel * Clamp01(recipe.Gain));
-                RampEdges(samples);
+                RemoveDc(samples);
+                if (recipe.Target.isSet) SetLoudness(samples, recipe.Target.rmsDb, name);
+                else Normalise(samples, PeakLevel * Clamp01(recipe.Gain));
+                RampEdges(samples, recipe.IsHit ? HitRampSeconds : EdgeRampSeconds);
             }
             return AudioClip.Create(name, samples, 1, SampleRate);
         }
@@ -148,15 +151,60 @@ namespace Dollhouse.Engine.Audio
             for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
         }
 
-        static void RampEdges(float[] buffer)
+        /// <summary>
+        /// Takes out the clip's mean (low-passed noise and slides drift off centre) along a Hann
+        /// window, so the ends stay where they are and nothing is changed but the offset.
+        /// </summary>
+        static void RemoveDc(float[] buffer)
         {
-            int n = Math.Min(Frames(EdgeRampSeconds), buffer.Length / 2);
+            int n = buffer.Length;
+            if (n < 3) return;
+            double sum = 0;
+            for (int i = 0; i < n; i++) sum += buffer[i];
+            double mean = sum / n;
+            if (Math.Abs(mean) < 1e-7) return;
+            // Hann weights sum to (n - 1) / 2; scaled so the amount taken out is exactly the sum
+            double k = sum / ((n - 1) * 0.5);
+            for (int i = 0; i < n; i++)
+                buffer[i] -= (float)(k * 0.5 * (1.0 - Math.Cos(2.0 * Math.PI * i / (n - 1))));
+        }
+
+        /// <summary>
+        /// Scales the clip to an active RMS of <paramref name="rmsDb"/>, keeping its peak under
+        /// <see cref="PeakLevel"/>; a clip too spiky for its level comes out quieter and says so.
+        /// </summary>
+        static void SetLoudness(float[] buffer, float rmsDb, string name)
+        {
+            float rms = SignalLevel.ActiveRms(buffer, 1, SampleRate);
+            float peak = SignalLevel.Peak(buffer);
+            if (rms < 1e-9f) return;
+            float scale = SignalLevel.FromDb(rmsDb) / rms;
+            if (peak * scale > PeakLevel)
+            {
+                // a spiky clip stays under its peak and comes out a little quieter; say so only when it misses its level
+                float shortBy = SignalLevel.ToDb(peak * scale / PeakLevel);
+                if (shortBy > SoundLevel.ToleranceDb)
+                    Debug.LogWarning("Synth: " + name + " cannot reach " + rmsDb + " dBFS under its peak limit; it is "
+                        + shortBy.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB quieter");
+                scale = PeakLevel / peak;
+            }
+            for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
+        }
+
+        /// <summary>Fades both ends: in over <paramref name="inSeconds"/>, out over the usual few milliseconds.</summary>
+        static void RampEdges(float[] buffer, float inSeconds)
+        {
+            Ramp(buffer, Math.Min(Math.Max(1, Frames(inSeconds)), buffer.Length / 2), false);
+            Ramp(buffer, Math.Min(Frames(EdgeRampSeconds), buffer.Length / 2), true);
+        }
+
+        static void Ramp(float[] buffer, int n, bool atEnd)
+        {
             for (int i = 0; i < n; i++)
             {
                 float x = i / (float)n;
                 float g = x * x * (3f - 2f * x);
-                buffer[i] *= g;
-                buffer[buffer.Length - 1 - i] *= g;
+                buffer[atEnd ? buffer.Length - 1 - i : i] *= g;
             }
         }
 

@@ -35,7 +35,14 @@ namespace Dollhouse.Game
         {
             if (dragableObject == null) return;
             isEmpty = true;
-            Add(dragableObject, transform.position);
+            var drg = dragableObject;
+            if (Add(drg, transform.position)) return;
+            // refused (the shelf of this seat holds something): the figure stands where it is instead of
+            // staying half seated on a seat that thinks it is empty
+            Debug.LogWarning("Chair: " + name + " cannot seat its preset " + drg.name + "; it stands instead", this);
+            dragableObject = null;
+            if (ReferenceEquals(drg.holder, this)) drg.holder = null;
+            drg.GetComponent<Character>()?.ResetPoss();
         }
 
         public Vector3 GetSitPosition()

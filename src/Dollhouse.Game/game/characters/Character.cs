@@ -196,6 +196,36 @@ namespace Dollhouse.Game
             }
             HoldAtGrip(leftHandObject, left_arm, pos.z);
             HoldAtGrip(rightHandObject, right_arm, pos.z);
+            PlaceHandZone(true);
+            PlaceHandZone(false);
+        }
+
+        /// <summary>
+        /// Keeps a hand's drop zone where a child aims: on the held item while the hand holds one, else on
+        /// the hand. The arm lifting for an item over it must not pull the zone out from under that item,
+        /// so the zone stays where the hand was before the lift.
+        /// </summary>
+        void PlaceHandZone(bool left)
+        {
+            var arm = left ? leftHand : rightHand;
+            var c = left ? leftHandCollider : rightHandCollider;
+            if (arm == null || c == null) return;
+            var held = left ? leftHandObject : rightHandObject;
+            var t = arm.transform;
+            if (held != null)
+            {
+                var local = t.InverseTransformPoint(held.transform.position);
+                c.offset = new Vector2(local.x, local.y);
+                return;
+            }
+            // the lift is the extra angle on top of the swing; undo only that part
+            float lift = left ? addAngleLeft : -addAngleRight;
+            float unlifted = currentVel + (left ? standLHandRotation : standRHandRotation);
+            float now = Mathf.DeltaAngle(unlifted, t.eulerAngles.z);
+            float undo = lift < 0f ? Mathf.Clamp(now, lift, 0f) : Mathf.Clamp(now, 0f, lift);
+            float rad = -undo * Mathf.Deg2Rad, cos = Mathf.Cos(rad), sin = Mathf.Sin(rad);
+            var o = handActiveZoneOffset1;
+            c.offset = new Vector2(o.x * cos - o.y * sin, o.x * sin + o.y * cos);
         }
 
         void HoldAtGrip(Dragable item, SceneObject grip, float z)

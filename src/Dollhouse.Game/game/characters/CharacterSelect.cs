@@ -100,8 +100,20 @@ namespace Dollhouse.Game
             var car = SceneObject.Find("CarMoving");
             if (car != null) carmoving = FindCar(car);
             var houseSo = SceneObject.Find("House");
-            if (houseSo != null) m_House = houseSo.GetComponent<Moving>();
-            if (m_House == null) m_House = Moving.instance;
+            var house = houseSo != null ? houseSo.GetComponent<Moving>() : null;
+            if (house == null) house = Moving.instance;
+            if (house != m_House)
+            {
+                // a floor change closes the strip: the figures on it belong to the floor that was on view
+                if (m_House != null) m_House.OnFloorChangeStarted -= Close;
+                if (house != null) house.OnFloorChangeStarted += Close;
+                m_House = house;
+            }
+        }
+
+        protected override void OnDestroy()
+        {
+            if (m_House != null) m_House.OnFloorChangeStarted -= Close;
         }
 
         static Component FindCar(SceneObject car)
@@ -207,6 +219,8 @@ namespace Dollhouse.Game
             }
             if (openCollider != null) openCollider.enabled = false;
             On = false;
+            // the strip kept swiping between floors off only while it was up
+            if (m_House != null) m_House.ableMoveVert = true;
         }
 
         void Slide(Vector3 to, float time, object ease)

@@ -114,9 +114,11 @@ namespace Dollhouse.Game
             return amount;
         }
 
+        /// <summary>Units poured out since the last call: <see cref="filled"/> counts the level (a fraction)
+        /// this glass lost, so a receiver of another size gains exactly what this one gave.</summary>
         public float Filled()
         {
-            float f = filled;
+            float f = filled * volume;
             filled = 0f;
             return f;
         }

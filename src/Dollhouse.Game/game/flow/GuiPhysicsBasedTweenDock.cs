@@ -32,7 +32,7 @@ namespace Dollhouse.Game
             m_Target = visible;
             if (!m_Transform) { Finished(); return; }
             m_Finish ??= Finished;
-            DockSlide.Start(m_Transform, visible ? m_Visible : m_Hidden, m_Time, m_Finish, visible ? ShowDelay : 0f);
+            DockSlide.Start(m_Transform, visible ? m_Visible : m_Hidden, m_Time, m_Finish, visible ? ShowDelay : 0f, adaptive: false);
         }
 
         void Finished()

@@ -57,7 +57,8 @@ namespace Dollhouse.Game
         /// <summary>Depth order of the resting items.</summary>
         [NonSerialized] public SortUtil sortUtil;
 
-        /// <summary>Raised when a floor button starts a floor change: the character panel closes then.</summary>
+        /// <summary>Raised when the view starts moving to another floor (a floor button, or a swipe, a zoom or the
+        /// slide landing on another floor): the character panel closes then.</summary>
         public event Action OnFloorChangeStarted;
 
         bool m_ButtonsHooked;
@@ -172,6 +173,8 @@ namespace Dollhouse.Game
                 var cam = cameraInstance.transform.position;
                 if (dragMove.x < 0f && cam.x <= maximumH) destPos += dragMove * dt * s;
                 if (dragMove.x > 0f && cam.x >= minimumH) destPos += dragMove * dt * s;
+                // edge scrolling stops at the house's sides instead of running one step past them each frame
+                if (dragMove.x != 0f) ClampX();
                 var target = new Vector3(-(destPos.x + addVertical.x) / s, -(destPos.y + addVertical.y) / s, -(destPos.z + addVertical.z) / s);
                 if (moving) next = new Vector3(target.x, target.y, cam.z);
                 else next = SmoothDamp(cam, target, ref yVelocity, dt * 10f, dt);
@@ -273,8 +276,8 @@ namespace Dollhouse.Game
                     if (deltY > toEndVertical) currentFloorY = Mathf.Min(currentFloorY + step, maximumV);
                     else if (deltY < -toEndVertical) currentFloorY = Mathf.Max(currentFloorY - step, minimumV);
                     destPos.y = currentFloorY * s;
-                    currentFloor = Mathf.RoundToInt(3f - currentFloorY / step);
-                    if (elevator != null) elevator.chageFloor(currentFloor);
+                    // the floor buttons and the lift follow the view, as they do after a zoom or the slide
+                    SyncFloorFromY();
                 }
                 else destPos.y = currentFloorY * s;
                 ClampX();
@@ -369,10 +372,15 @@ namespace Dollhouse.Game
         /// <summary>Floor index and buttons from currentFloorY, after a zoom picked a floor.</summary>
         public void SyncFloorFromY()
         {
+            int before = currentFloor;
             currentFloor = Mathf.Clamp(Mathf.RoundToInt(3f - currentFloorY / step), 0, 3);
             if (elevator != null) elevator.chageFloor(currentFloor);
+            // a re-enable still pending from a button floor change must not undo this
+            CancelInvoke(nameof(EnableUpButton));
+            CancelInvoke(nameof(EnableDownButton));
             upButton?.SetActive(currentFloor != 3);
             downButton?.SetActive(currentFloor != 0);
+            if (currentFloor != before) OnFloorChangeStarted?.Invoke();
         }
 
         public Rect GetArea(Vector3 pos)

@@ -13,6 +13,8 @@ namespace Dollhouse.Game
     public class Box : Component, IHolder, IMoveable
     {
         public string acceptId = "";
+        /// <summary>More ids taken besides <see cref="acceptId"/>: the neck takes a bow tie and a stethoscope.</summary>
+        public string[] alsoAcceptIds = new string[0];
         public List<Transform> list = new List<Transform>();
         public Collider2D dropZone;
         /// <summary>Where the items' pivots go, relative to the box position.</summary>
@@ -95,10 +97,18 @@ namespace Dollhouse.Game
         public bool CompareTag(ItemTag[] tags, string id, Collider2D collider)
         {
             if (!_active) return false;
-            if (!string.IsNullOrEmpty(acceptId) && acceptId != id) return false;
+            if (!string.IsNullOrEmpty(acceptId) && acceptId != id && !AlsoAccepts(id)) return false;
             if (list.Count >= maxItems) return false;
             if (!string.IsNullOrEmpty(id) && !string.IsNullOrEmpty(boxid) && id == boxid && list.Count > 0) return false;
             return TagUtil.check(acceptTags, tags);
+        }
+
+        bool AlsoAccepts(string id)
+        {
+            if (alsoAcceptIds == null || string.IsNullOrEmpty(id)) return false;
+            for (int i = 0; i < alsoAcceptIds.Length; i++)
+                if (alsoAcceptIds[i] == id) return true;
+            return false;
         }
 
         public bool NeedOverlap() => false;

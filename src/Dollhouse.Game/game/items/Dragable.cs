@@ -251,7 +251,8 @@ namespace Dollhouse.Game
             var mm = movingManager;
             if (mm != null)
             {
-                float w = Screen.width, x = touchInfo.touchPosition.x;
+                // a finger beyond the window's edge scrolls as fast as one on the edge, no faster
+                float w = Screen.width, x = Mathf.Clamp(touchInfo.touchPosition.x, 0f, w);
                 if (x > w - sideSize) mm.dragMove.x = -3f * (1f - (w - x) / sideSize);
                 else if (x < sideSize) mm.dragMove.x = 3f * (1f - x / sideSize);
                 else mm.dragMove.x = 0f;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Dollhouse.Engine;
 using Vantoro.Services.Bindings;
 using Vantoro.Services.Utils.Logging;
@@ -11,6 +12,7 @@ namespace Vantoro.Services.Utils.Components
         [SerializeField] private ZoneManager _zoneManager;
 
         private IDisposable m_Subscription;
+        private readonly HashSet<Zone> m_Started = new HashSet<Zone>();
 
         public void Configure(ZoneManager zoneManager) => _zoneManager = zoneManager;
 
@@ -22,8 +24,20 @@ namespace Vantoro.Services.Utils.Components
                 Log.Warning("AnalyticsZoneReporter: no zone manager set, nothing is reported", this);
                 return;
             }
-            m_Subscription = _zoneManager.zoneActivationChanged.Subscribe(
-                change => Analytics.instance.LogEventTimeSpent(change.zone.zoneName, change.active));
+            m_Subscription = _zoneManager.zoneActivationChanged.Subscribe(Report);
+        }
+
+        private void Report((Zone zone, bool active) change)
+        {
+            // A scene played on its own (the house straight from the command line) has no analytics
+            // manager: its places are not counted, and a place never started is never stopped.
+            if (change.active)
+            {
+                if (Analytics.instance is Analytics.AnalyticsBinding binding && !binding.isInitialized) return;
+                m_Started.Add(change.zone);
+            }
+            else if (!m_Started.Remove(change.zone)) return;
+            Analytics.instance.LogEventTimeSpent(change.zone.zoneName, change.active);
         }
 
         protected override void OnDestroy()

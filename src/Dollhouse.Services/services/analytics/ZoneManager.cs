@@ -43,6 +43,16 @@ namespace Vantoro.Services.Utils.Components
             }
         }
 
+        // a scene switched off (the house while the start screen shows) is left: its places stop counting
+        protected override void OnDisable()
+        {
+            toAddTemp.Clear();
+            toAddTemp.AddRange(activeZones);
+            activeZones.Clear();
+            foreach (Zone zone in toAddTemp) m_ZoneActivationChanged.Push((zone, false));
+            toAddTemp.Clear();
+        }
+
         /// <summary>One check: leaving zones are reported before entered ones.</summary>
         public void CheckZones()
         {

@@ -85,6 +85,9 @@ namespace Vantoro.Services.Bindings
                 remove => EventRegistry.Remove(ref m_OnAdImpressionEvent, value);
             }
 
+            /// <summary>True once the analytics manager has filled the callback slots.</summary>
+            public bool isInitialized => Volatile.Read(ref m_OnEvent) != null;
+
             /// <summary>The counters so far (place → totals), for the developer console and tests.</summary>
             public IReadOnlyDictionary<string, TimeSpentData> places => timeSpentPlaces;
 

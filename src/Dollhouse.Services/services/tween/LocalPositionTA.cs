@@ -11,6 +11,8 @@ namespace Vantoro.Services.Utils
         protected float m_ToPositionMul = 1f;
         protected float m_ToPositionVel;
         protected bool m_PositionAdaptivity = true;
+        /// <summary>Without adaptivity the entity moves its own copy, taken on the first running frame.</summary>
+        protected Vector3 m_Position;
 
         public override void Reset()
         {
@@ -39,6 +41,11 @@ namespace Vantoro.Services.Utils
 
         public override bool IsCompleted() => !m_ToPositionEnabled;
 
+        public override void OnFirstFrameAfterGo()
+        {
+            m_Position = m_Parent.transform.localPosition;
+        }
+
         public override void Advance()
         {
             if (!m_ToPositionEnabled) return;
@@ -46,8 +53,11 @@ namespace Vantoro.Services.Utils
             float delta = Time.deltaTime * m_ToPositionMul;
             m_ToPositionMul += Time.deltaTime * m_ToPositionVel;
             Transform t = m_Parent.transform;
-            Vector3 position = t.localPosition;
+            // adaptive: start from wherever the object is now, so a move by someone else is absorbed;
+            // otherwise keep to the tween's own path whatever else moved the object
+            Vector3 position = m_PositionAdaptivity ? t.localPosition : m_Position;
             bool done = MoveVector3(ref position, m_ToPosition, ref m_ToPositionTime, delta);
+            m_Position = position;
             t.localPosition = position;
             if (!done) return;
             m_ToPositionEnabled = false;

@@ -52,8 +52,9 @@ namespace Vantoro.Services.Utils
             float delta = Time.deltaTime * m_ToPositionMul;
             m_ToPositionMul += Time.deltaTime * m_ToPositionVel;
             Transform t = m_Parent.transform;
-            Vector3 position = t.position;
+            Vector3 position = m_PositionAdaptivity ? t.position : m_Position;
             bool done = MoveVector3(ref position, m_ToPosition, ref m_ToPositionTime, delta);
+            m_Position = position;
             t.position = position;
             if (!done) return;
             m_ToPositionEnabled = false;
