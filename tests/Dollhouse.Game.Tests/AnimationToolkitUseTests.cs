@@ -34,6 +34,28 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void A_figure_shows_its_shadow_only_while_it_stands_free()
+        {
+            using var house = new RealHouse(3);
+            var sister = RealHouse.Item("Character sister");
+            var boy = RealHouse.Item("Character boy");
+            var shadow = sister.transform.Find("Shadow").GetComponent<MeshRenderer>();
+            house.Steps(2);
+            Assert.True(shadow.enabled);
+            Assert.False(boy.transform.Find("Shadow").GetComponent<MeshRenderer>().enabled, "a figure in bed has none");
+
+            var from = sister.transform.position + new Vector3(0f, 0.3f, 0f);
+            house.DragTo(1, from, from + new Vector3(1.5f, 1f, 0f));
+            Assert.False(shadow.enabled);
+            house.World("up", 1, from.x + 1.5f, from.y + 1f);
+            house.StepSeconds(2f);
+            Assert.Null(sister.holder);
+            Assert.True(shadow.enabled);
+            Assert.Equal(1f, shadow.sharedMaterial.alpha);
+            Assert.Equal(0, house.exceptions);
+        }
+
+        [Fact]
         public void Wardrobe_doors_swing_open_and_shut_then_rest_with_their_animation_off()
         {
             using var house = new RealHouse(2);

@@ -56,6 +56,7 @@ namespace Dollhouse.Content
             var head = Head(root.transform, shape, art, figure);
             // the body finds its children by path when it wakes: they all exist before it
             SleepParticles(root.transform, shape);
+            SoftShadows.Figure(root, width * 0.45f, shape.feet);
 
             var character = root.AddComponent<Character>();
             character.standLHandRotation = -ArmRest;

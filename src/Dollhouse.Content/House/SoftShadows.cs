@@ -44,6 +44,28 @@ namespace Dollhouse.Content
             return -1;
         }
 
+        /// <summary>A figure's own shadow at its feet, shown while it stands free.</summary>
+        public static SceneObject Figure(SceneObject figure, float halfWidth, float feet)
+        {
+            var shadow = HousePieces.Child(figure.transform, "Shadow", Vector3.zero);
+            shadow.transform.localPosition = new Vector3(0f, feet + 0.01f, 0.05f);
+            Oval(shadow, halfWidth, 0.07f);
+            ControlPoints.SoftPolygon(shadow, Shade, 0.08f).FullRebuild();
+            shadow.AddComponent<FigureShadow>();
+            return shadow;
+        }
+
+        // eight corners counter-clockwise, then doubled into a smooth oval
+        static void Oval(SceneObject shadow, float halfW, float halfH)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * Mathf.PI / 4f;
+                ControlPoints.Add(shadow, new Vector3(Mathf.Cos(a) * halfW, Mathf.Sin(a) * halfH, 0f));
+            }
+            shadow.AddComponent<TransformPolygonRounderEx>().Round();
+        }
+
         static void Under(Transform group, SpriteRenderer piece)
         {
             var b = piece.bounds;
@@ -52,13 +74,7 @@ namespace Dollhouse.Content
             var shadow = HousePieces.Child(group, piece.sceneObject.name + " shadow",
                 new Vector3(b.center.x, b.min.y - 0.03f, piece.transform.position.z + 0.02f));
             shadow.layer = piece.sceneObject.layer;
-            // eight corners counter-clockwise, then doubled into a smooth oval
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * Mathf.PI / 4f;
-                ControlPoints.Add(shadow, new Vector3(Mathf.Cos(a) * halfW, Mathf.Sin(a) * halfH, 0f));
-            }
-            shadow.AddComponent<TransformPolygonRounderEx>().Round();
+            Oval(shadow, halfW, halfH);
             ControlPoints.SoftPolygon(shadow, Shade, Rim).FullRebuild();
             TweenSpriteFill.Begin(shadow, FadeIn, 0f, 1f);
         }

@@ -30,7 +30,8 @@ namespace Vantoro.Services.Utils
                 Add(t, 2 * j, points[j]);
                 Add(t, 2 * j + 1, Hermite.Hermite3DLoop(points, j - 1, 0.5f, Tension, Bias));
             }
-            for (int i = 0; i < n; i++) Destroy(old[i].sceneObject);
+            // an editing step: the old corners go at once, so an outline built in one go never holds both
+            for (int i = 0; i < n; i++) DestroyImmediate(old[i].sceneObject);
         }
 
         static void Add(Transform parent, int index, Vector3 local)
