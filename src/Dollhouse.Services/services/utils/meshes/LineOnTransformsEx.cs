@@ -151,33 +151,51 @@ namespace Vantoro.Services.Utils
             int from = Math.Max(m_SegmentsFrom, 0);
             int last = from + m_SegmentsCount;
             int first = Math.Max(from - 1, 0);
-            var normal = LeftNormal(pts[first], pts[first + 1]);
+            // plain floats: this runs over every curve point each time a band moves
+            LeftNormal(pts[first], pts[first + 1], out float nx, out float ny);
+            float width = m_Width, limit = m_DeformationLimit;
             int w = 0;
             for (int i = from; i <= last; i++)
             {
-                Vector2 offset;
+                float ox, oy;
                 if (i < last)
                 {
-                    var next = LeftNormal(pts[i], pts[i + 1]);
+                    LeftNormal(pts[i], pts[i + 1], out float mx, out float my);
                     float cos = 1f;
-                    if (normal.sqrMagnitude > 0f && next.sqrMagnitude > 0f) cos = Mathf.Clamp(Vector2.Dot(normal, next), -1f, 1f);
-                    var mean = normal + next;
-                    float ml = mean.magnitude;
-                    var dir = ml > Tiny ? mean / ml : Vector2.zero;
-                    offset = dir * (m_Width * MathF.Min(cos, m_DeformationLimit));
-                    normal = next;
+                    bool both = (nx != 0f || ny != 0f) && (mx != 0f || my != 0f);
+                    if (both) cos = Mathf.Clamp(nx * mx + ny * my, -1f, 1f);
+                    float ax = nx + mx, ay = ny + my;
+                    float ml = MathF.Sqrt(ax * ax + ay * ay);
+                    float k = ml > Tiny ? width * MathF.Min(cos, limit) / ml : 0f;
+                    ox = ax * k;
+                    oy = ay * k;
+                    nx = mx;
+                    ny = my;
                 }
-                else offset = normal * m_Width;
+                else
+                {
+                    ox = nx * width;
+                    oy = ny * width;
+                }
 
                 var p = pts[i];
-                v[w++] = new Vector3(p.x - offset.x, p.y - offset.y, 0f);
+                v[w++] = new Vector3(p.x - ox, p.y - oy, 0f);
                 for (int k = 1; k <= s; k++)
                 {
                     float f = 2f * k / (s + 1) - 1f;
-                    v[w++] = new Vector3(p.x + offset.x * f, p.y + offset.y * f, 0f);
+                    v[w++] = new Vector3(p.x + ox * f, p.y + oy * f, 0f);
                 }
-                v[w++] = new Vector3(p.x + offset.x, p.y + offset.y, 0f);
+                v[w++] = new Vector3(p.x + ox, p.y + oy, 0f);
             }
+        }
+
+        static void LeftNormal(Vector3 p, Vector3 q, out float x, out float y)
+        {
+            x = p.y - q.y;
+            y = q.x - p.x;
+            float l = MathF.Sqrt(x * x + y * y);
+            if (l > Tiny) { x /= l; y /= l; }
+            else { x = 0f; y = 0f; }
         }
 
         // the four Hermite weights at mu = j / h, the same for every span
@@ -195,13 +213,6 @@ namespace Vantoro.Services.Utils
             }
             m_BasisFor = h;
             return m_Basis;
-        }
-
-        static Vector2 LeftNormal(Vector3 p, Vector3 q)
-        {
-            var n = new Vector2(p.y - q.y, q.x - p.x);
-            float l = n.magnitude;
-            return l > Tiny ? n / l : Vector2.zero;
         }
 
         void BuildTriangles()
