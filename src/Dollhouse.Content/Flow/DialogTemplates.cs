@@ -36,6 +36,7 @@ namespace Dollhouse.Content
             Stretch((RectTransform)confirm.transform);
             Panel(confirm.transform, "TidyQuestion", out var yes, out var no);
             GuiBuild.Image(confirm.transform, "Broom", "flow/tidy_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
+            DialogFade.Add(confirm.transform, Ink);
             yes.onClick.AddListener(dialog.OnAccept);
             no.onClick.AddListener(dialog.OnCancel);
             dialog.m_ParentPanel = shade.sceneObject;
@@ -50,6 +51,7 @@ namespace Dollhouse.Content
             GuiBuild.Shade(parent, "Shade", 0.45f);
             Panel(parent, text, out yes, out no);
             GuiBuild.Image(parent, "House", "flow/home_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
+            DialogFade.Add(parent, Ink);
         }
 
         static void Panel(Transform parent, string text, out Button yes, out Button no)
