@@ -20,6 +20,7 @@ namespace Dollhouse.Engine.Raylib
         readonly RenderResources resources;
         readonly FrameDrawer drawer;
         readonly DrawList list;
+        readonly List<KeyCode> quickKeysUp = new List<KeyCode>(4);
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
         readonly Stopwatch clock = Stopwatch.StartNew();
         readonly int startTick = Environment.TickCount;
@@ -132,10 +133,27 @@ namespace Dollhouse.Engine.Raylib
             if (!windowOpen) return;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
             var pairs = KeyMap.Pairs;
+            // keys let go since last frame were pressed quickly; they go up now that a frame held them
+            for (int i = 0; i < quickKeysUp.Count; i++) input.keysUp.Add(quickKeysUp[i]);
+            quickKeysUp.Clear();
             for (int i = 0; i < pairs.Length; i++)
             {
                 if (Raylib_cs.Raylib.IsKeyPressed(pairs[i].key)) input.keysDown.Add(pairs[i].code);
                 if (Raylib_cs.Raylib.IsKeyReleased(pairs[i].key)) input.keysUp.Add(pairs[i].code);
+            }
+            // A press and release that both land between two polls (a quick tap, xdotool, a key
+            // chord typed fast) leave no trace in the polled state, only in the queue of pressed
+            // keys: such a key is held for this one frame and let go on the next.
+            for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            {
+                var k = (KeyboardKey)key;
+                if (Raylib_cs.Raylib.IsKeyDown(k)) continue;
+                for (int i = 0; i < pairs.Length; i++)
+                {
+                    if (pairs[i].key != k || input.keysDown.Contains(pairs[i].code)) continue;
+                    input.keysDown.Add(pairs[i].code);
+                    quickKeysUp.Add(pairs[i].code);
+                }
             }
             float density = Screen.pixelDensity;
             var mouse = Raylib_cs.Raylib.GetMousePosition();
