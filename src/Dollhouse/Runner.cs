@@ -25,6 +25,11 @@ namespace Dollhouse
             }
             var o = parsed.Options;
             Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            Dollhouse.Game.MAServicesData.ServerOverride = parsed.MakerServer;
+            Dollhouse.Game.MAServicesData.FromEnvironment();
+            // one server stands for the maker's whole back end, remote configuration included
+            if (parsed.RemoteConfigSource == null && Dollhouse.Game.MAServicesData.ServerOverride != null)
+                Firebase.PlatformSettings.RemoteConfigSource = Dollhouse.Game.MAServicesData.ServerOverride.TrimEnd('/') + Dollhouse.Game.MAServicesData.RemoteConfigPath;
             AdsSimulation.AdSimProfile.FromEnvironment();
             if (parsed.AdsSimPath != null)
             {

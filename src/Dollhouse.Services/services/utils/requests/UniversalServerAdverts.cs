@@ -32,7 +32,7 @@ namespace Vantoro.Services.Utils
             catch (Exception e)
             {
                 Log.Exception(e);
-                Stop();
+                Abort();
             }
         }
 
@@ -49,7 +49,7 @@ namespace Vantoro.Services.Utils
                     {
                         if (png.State != ServerRequestState.Error) continue;
                         Log.Error("Textures download has errors " + this);
-                        Stop();
+                        Abort();
                         return;
                     }
                     foreach (var png in m_PngRequests)
@@ -65,7 +65,7 @@ namespace Vantoro.Services.Utils
                     break;
                 case ServerRequestState.Error:
                     Log.Error("Cant download json request so abort update " + this);
-                    Stop();
+                    Abort();
                     break;
             }
         }
@@ -79,6 +79,15 @@ namespace Vantoro.Services.Utils
         }
 
         public virtual void DownloadedSuccessfull() { }
+
+        /// <summary>The set did not arrive whole; nothing of it was kept. The stored set, if any, is still good.</summary>
+        public virtual void DownloadFailed() { }
+
+        void Abort()
+        {
+            Stop();
+            DownloadFailed();
+        }
 
         public void AddPngRequest(string url, string name)
         {
