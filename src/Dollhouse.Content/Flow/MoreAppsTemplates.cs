@@ -197,8 +197,10 @@ namespace Dollhouse.Content
         {
             var canvas = GuiBuild.Canvas(MoreAppsBannerManager.TemplateName, 20);
             var corner = GuiBuild.Rect(canvas.transform, "Bottom Left", Vector2.zero, Vector2.zero, Vector2.zero);
-            var visible = new Vector2(230f, 96f);
+            // small enough to leave the house in the picture whole
+            var visible = new Vector2(166f, 66f);
             var root = GuiBuild.Rect(corner, "Banner", Centre, visible, new Vector2(420f, 180f));
+            root.localScale = new Vector3(0.74f, 0.74f, 1f);
             var hit = root.sceneObject.AddComponent<Image>();
             hit.color = Color.clear;
             var button = root.sceneObject.AddComponent<GuiScaleButton>();

@@ -40,6 +40,8 @@ namespace Dollhouse.Game
             if (m_Button) m_Button.onClick.AddListener(OpenStore);
             SetGuiObjects(false);
             MAServicesData.GetData();
+            // the remote version may never come (offline): the icon of the last complete download shows meanwhile
+            LoadFromPersistentIfPossible();
             InitWithRemoteConfig().Forget();
         }
 

@@ -42,6 +42,8 @@ namespace Dollhouse.Game
                     LoadFromPersistentIfPossible();
                     return;
                 }
+                // the icon of the last complete download shows until the new one has arrived whole
+                LoadFromPersistentIfPossible();
                 DownloadMainJson(m_RemoteVersion);
             }
             else LoadFromPersistentIfPossible();
