@@ -68,14 +68,14 @@ namespace Dollhouse.MakerServer
             app.MapGet(VersionPath, () => Results.Text(content.Version(), "text/plain"));
             app.MapPost(CataloguePath, async (HttpContext ctx) =>
             {
-                var request = await ReadRequest(ctx);
-                if (request == null) return Results.BadRequest("the form field \"text\" must hold the app's JSON request");
+                var (request, refused) = await ReadRequest(ctx);
+                if (request == null) return refused;
                 return Results.Json(BuildCatalogue(content, request, BaseUrl(ctx)), s_Json);
             });
             app.MapPost(IconPath, async (HttpContext ctx) =>
             {
-                var request = await ReadRequest(ctx);
-                if (request == null) return Results.BadRequest("the form field \"text\" must hold the app's JSON request");
+                var (request, refused) = await ReadRequest(ctx);
+                if (request == null) return refused;
                 var catalogue = content.ReadCatalogue();
                 var png = content.Picture(catalogue.Icon);
                 if (png == null) return Results.NotFound();
@@ -101,16 +101,22 @@ namespace Dollhouse.MakerServer
 
         static string BaseUrl(HttpContext ctx) => ctx.Request.Scheme + "://" + ctx.Request.Host.Value;
 
-        static async Task<AppRequestInfo> ReadRequest(HttpContext ctx)
+        /// <summary>The app's request from the form field "text", or the answer refusing it (too large: 413, anything else: 400).</summary>
+        static async Task<(AppRequestInfo, IResult)> ReadRequest(HttpContext ctx)
         {
-            if (!ctx.Request.HasFormContentType) return null;
+            var bad = Results.BadRequest("the form field \"text\" must hold the app's JSON request");
+            if (!ctx.Request.HasFormContentType) return (null, bad);
             IFormCollection form;
             try { form = await ctx.Request.ReadFormAsync(); }
-            catch (Exception e) when (e is InvalidDataException || e is IOException || e is BadHttpRequestException) { return null; }
+            catch (BadHttpRequestException e) { return (null, Results.StatusCode(e.StatusCode)); }
+            catch (InvalidDataException) { return (null, Results.StatusCode(StatusCodes.Status413PayloadTooLarge)); }
+            catch (IOException) { return (null, bad); }
             string text = form["text"];
-            if (string.IsNullOrEmpty(text)) return null;
-            try { return JsonSerializer.Deserialize<AppRequestInfo>(text, s_Json); }
-            catch (JsonException) { return null; }
+            if (string.IsNullOrEmpty(text)) return (null, bad);
+            AppRequestInfo request;
+            try { request = JsonSerializer.Deserialize<AppRequestInfo>(text, s_Json); }
+            catch (JsonException) { return (null, bad); }
+            return request == null ? (null, bad) : (request, null);
         }
 
         /// <summary>The first app is featured, with its icon inline and its picture by address; the others list their icons by address.</summary>
