@@ -2,7 +2,6 @@ using Dollhouse.Engine;
 using Dollhouse.Engine.UI;
 using Dollhouse.Game;
 using Vantoro.Services.Ads;
-using Vantoro.Services.Localisation;
 
 namespace Dollhouse.Content
 {
@@ -28,12 +27,8 @@ namespace Dollhouse.Content
             Resources.Register(MoreAppsBannerManager.TemplateName, BuildBanner);
         }
 
-        static Text Localized(Transform parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color color)
-        {
-            var t = GuiBuild.Text(parent, name, key, position, size, fontSize, color);
-            t.sceneObject.AddComponent<LocalizedText>();
-            return t;
-        }
+        static Text Localized(Transform parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color color) =>
+            GrownUpsTemplates.Localized(parent, name, key, position, size, fontSize, color);
 
         static RectTransform Stretch(RectTransform rt)
         {

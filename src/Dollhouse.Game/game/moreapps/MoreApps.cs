@@ -247,7 +247,7 @@ namespace Dollhouse.Game
         public void SetButtonEvent(Button b, string url, string appName)
         {
             b.onClick.RemoveAllListeners();
-            b.onClick.AddListener(() => Gate(() =>
+            b.onClick.AddListener(() => KidLock.Ask(() =>
             {
                 Analytics.instance.LogEvent("MA_Click_" + appName);
                 Application.OpenURL(url);
@@ -259,7 +259,7 @@ namespace Dollhouse.Game
         {
             if (string.IsNullOrEmpty(youtubeUrlId)) return;
             b.onClick.RemoveAllListeners();
-            b.onClick.AddListener(() => Gate(() =>
+            b.onClick.AddListener(() => KidLock.Ask(() =>
             {
                 Analytics.instance.LogEvent("MA_Watch_" + appName);
                 Application.OpenURL(VideoWatchPage + Uri.EscapeDataString(youtubeUrlId));
@@ -269,21 +269,13 @@ namespace Dollhouse.Game
         public void RateApp(string url)
         {
             Log.Info("MoreApps RateApp");
-            Gate(() => Application.OpenURL(url));
+            KidLock.Ask(() => Application.OpenURL(url));
         }
 
         public void OpenWebsite()
         {
             Log.Info("MoreApps OpenWebsite");
-            Gate(() => Application.OpenURL(m_WebsiteLink));
-        }
-
-        static void Gate(KidLock.UnlockDelegate action)
-        {
-            var gate = KidLock.Instance;
-            if (gate == null) return;
-            gate.m_DelegateUnlock = action;
-            gate.InitLock();
+            KidLock.Ask(() => Application.OpenURL(m_WebsiteLink));
         }
     }
 }

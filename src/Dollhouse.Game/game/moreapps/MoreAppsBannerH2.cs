@@ -34,15 +34,12 @@ namespace Dollhouse.Game
         void OnPress()
         {
             Analytics.instance.LogEvent("MA_Promo_Click");
-            var gate = KidLock.Instance;
-            if (gate == null) return;
-            gate.m_DelegateUnlock = () =>
+            KidLock.Ask(() =>
             {
                 Analytics.instance.LogEvent("MA_Promo_ClickKidLockSolved");
                 Log.Info("Banner pressed");
                 Application.OpenURL(GPLAY_LINK);
-            };
-            gate.InitLock();
+            });
         }
 
         protected override void Start()

@@ -11,7 +11,7 @@ namespace Dollhouse.Game
     /// The catalogue's download: the server's version against the stored one, then the stored copy
     /// or a new download of the JSON and its pictures, kept per version under the persistent folder.
     /// </summary>
-    public class MoreAppsBase : UniversalServerAdverts<MoreAppsInfo>
+    public class MoreAppsBase : MoreAppsDownload<MoreAppsInfo>
     {
         public const string PrefsKey = "MoreAppsInfo";
         public const string VersionKey = "MoreAppsVersion";
@@ -19,21 +19,10 @@ namespace Dollhouse.Game
         public const long VersionLimit = 1024;
 
         public MoreAppsInfo m_MoreAppsInfo;
-        public string m_RemoteVersion;
-        /// <summary>The version whose picture folder is read or written: the download's, or the stored copy's.</summary>
-        public string m_FolderVersion = "";
 
-        public MoreAppsBase() : base(PrefsKey) { }
+        public MoreAppsBase() : base(PrefsKey, VersionKey, Folder) { }
 
-        public string GetCachedVersion() => PlayerPrefs.GetString(VersionKey, "");
-
-        public void SetCachedVersion(string version)
-        {
-            PlayerPrefs.SetString(VersionKey, version ?? "");
-            PlayerPrefs.Save();
-        }
-
-        public override string GetPersistentPath() => Application.persistentDataPath + "/" + Folder + "/" + m_FolderVersion + "/";
+        protected override string Link(MaServicesDataJson data) => data.MoreAppsLink;
 
         public async Task Init()
         {
@@ -68,15 +57,6 @@ namespace Dollhouse.Game
             else DownloadMainJson(m_RemoteVersion);
         }
 
-        public override void DownloadMainJson(string version)
-        {
-            var data = MAServicesData.GetData();
-            if (data == null) return;
-            m_FolderVersion = version ?? "";
-            m_JsonRequest = new JsonRequest<MoreAppsInfo>(data.MoreAppsLink, MAServicesData.RequestBody(data), version);
-            Request(m_JsonRequest);
-        }
-
         public override void RequestPngs(MoreAppsInfo info)
         {
             if (info?.AppList == null)
@@ -106,28 +86,10 @@ namespace Dollhouse.Game
             else AddInlinePng(binary, name);
         }
 
-        public override void DownloadedSuccessfull()
+        protected override void Loaded(MoreAppsInfo info)
         {
-            SetCachedVersion(m_RemoteVersion);
-            LoadFromPersistentIfPossible();
-        }
-
-        /// <summary>A failed download leaves the stored copy as it was; it is what this run shows.</summary>
-        public override void DownloadFailed() => LoadFromPersistentIfPossible();
-
-        public void LoadFromPersistentIfPossible()
-        {
-            try
-            {
-                if (!PlayerPrefs.HasKey(m_PrefsKey)) return;
-                m_FolderVersion = GetCachedVersion();
-                m_MoreAppsInfo = JsonUtility.FromJson<MoreAppsInfo>(PlayerPrefs.GetString(m_PrefsKey));
-                if (m_MoreAppsInfo != null) Setup();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            m_MoreAppsInfo = info;
+            Setup();
         }
 
         public virtual void Setup() { }

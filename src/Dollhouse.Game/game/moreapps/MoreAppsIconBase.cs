@@ -1,12 +1,10 @@
-using System;
-using Dollhouse.Engine;
 using Vantoro.Services.Utils;
 using Vantoro.Services.Utils.Logging;
 
 namespace Dollhouse.Game
 {
     /// <summary>The more-apps icon's download: one JSON with the picture inline, versioned by the remote configuration.</summary>
-    public class MoreAppsIconBase : UniversalServerAdverts<MoreAppsIconInfo>
+    public class MoreAppsIconBase : MoreAppsDownload<MoreAppsIconInfo>
     {
         public const string PrefsKey = "MoreAppsIconInfo";
         public const string VersionKey = "MoreAppsIconInfoVersion";
@@ -14,48 +12,25 @@ namespace Dollhouse.Game
         public const string IconName = "Icon";
 
         public MoreAppsIconInfo m_MoreAppsIconInfo;
-        public string m_RemoteVersion;
-        public string m_FolderVersion = "";
 
-        public MoreAppsIconBase() : base(PrefsKey) { }
+        public MoreAppsIconBase() : base(PrefsKey, VersionKey, Folder) { }
 
-        public string GetCachedVersion() => PlayerPrefs.GetString(VersionKey, "");
-
-        public void SetCachedVersion(string version)
-        {
-            PlayerPrefs.SetString(VersionKey, version ?? "");
-            PlayerPrefs.Save();
-        }
-
-        public override string GetPersistentPath() => Application.persistentDataPath + "/" + Folder + "/" + m_FolderVersion + "/";
+        protected override string Link(MaServicesDataJson data) => data.MoreAppsIconLink;
 
         public void Init()
         {
             var data = MAServicesData.GetData();
             if (data == null) return;
             string cached = GetCachedVersion();
-            if (string.IsNullOrEmpty(cached) || cached != m_RemoteVersion)
+            // the icon of the last complete download shows until a new one has arrived whole
+            LoadFromPersistentIfPossible();
+            if (!string.IsNullOrEmpty(cached) && cached == m_RemoteVersion) return;
+            if (!IsPlainFileName(m_RemoteVersion))
             {
-                if (!IsPlainFileName(m_RemoteVersion))
-                {
-                    Log.Error("More Apps icon: version '" + m_RemoteVersion + "' refused, it is not a plain folder name");
-                    LoadFromPersistentIfPossible();
-                    return;
-                }
-                // the icon of the last complete download shows until the new one has arrived whole
-                LoadFromPersistentIfPossible();
-                DownloadMainJson(m_RemoteVersion);
+                Log.Error("More Apps icon: version '" + m_RemoteVersion + "' refused, it is not a plain folder name");
+                return;
             }
-            else LoadFromPersistentIfPossible();
-        }
-
-        public override void DownloadMainJson(string version)
-        {
-            var data = MAServicesData.GetData();
-            if (data == null) return;
-            m_FolderVersion = version ?? "";
-            m_JsonRequest = new JsonRequest<MoreAppsIconInfo>(data.MoreAppsIconLink, MAServicesData.RequestBody(data), version);
-            Request(m_JsonRequest);
+            DownloadMainJson(m_RemoteVersion);
         }
 
         public override void RequestPngs(MoreAppsIconInfo info)
@@ -69,28 +44,10 @@ namespace Dollhouse.Game
             AddInlinePng(info.IconBinary, IconName);
         }
 
-        public override void DownloadedSuccessfull()
+        protected override void Loaded(MoreAppsIconInfo info)
         {
-            SetCachedVersion(m_RemoteVersion);
-            LoadFromPersistentIfPossible();
-        }
-
-        /// <summary>Offline or refused: the icon of the last complete download still shows.</summary>
-        public override void DownloadFailed() => LoadFromPersistentIfPossible();
-
-        public void LoadFromPersistentIfPossible()
-        {
-            try
-            {
-                if (!PlayerPrefs.HasKey(m_PrefsKey)) return;
-                m_FolderVersion = GetCachedVersion();
-                m_MoreAppsIconInfo = JsonUtility.FromJson<MoreAppsIconInfo>(PlayerPrefs.GetString(m_PrefsKey));
-                Setup();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            m_MoreAppsIconInfo = info;
+            Setup();
         }
 
         public virtual void Setup() { }
