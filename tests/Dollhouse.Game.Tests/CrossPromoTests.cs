@@ -46,6 +46,7 @@ namespace Dollhouse.Game.Tests
             var (game, panel) = Game();
             using (game)
             {
+                Assert.DoesNotContain(game.log, l => l.Contains("Client does not support AdNetworkType [CrossPromo]"));
                 var network = AdsManager.CrossPromoAdapter();
                 Assert.IsType<CrossPromoManager>(network);
                 Assert.True(network.IsInitialized());

@@ -41,7 +41,7 @@ namespace Dollhouse.Content
             new ServiceRow(typeof(AnalyticsManager), "AnalyticsManager", false),
             new ServiceRow(typeof(InitRemoteConfig), "RemoteConfig", false),
             new ServiceRow(typeof(Vantoro.Services.Ads.CrossPromoteBundleVideo), MoreAppsTemplates.BundleTemplate, true),
-            ServiceRow.Routine(() => Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize())),
+            ServiceRow.Routine(StartAds),
             new ServiceRow(typeof(MoreAppsIcon), MoreAppsTemplates.IconTemplate, true),
             new ServiceRow(typeof(MoreApps), MoreAppsTemplates.CatalogueTemplate, true),
             new ServiceRow(typeof(GrownUps), GrownUpsTemplates.GrownUpsTemplate, true),
@@ -56,6 +56,16 @@ namespace Dollhouse.Content
             new ServiceRow(typeof(Vanto.Services.Sound.SoundManager), UiSounds.SoundManagerTemplate, false),
             new ServiceRow(typeof(ResetDialog), "ResetDialog", true),
         };
+
+        /// <summary>
+        /// The ads start on the shipped configuration at once, while the services made during the
+        /// preloader's own wake-up have not woken yet: the cross-promotion network is installed first.
+        /// </summary>
+        static void StartAds()
+        {
+            Vantoro.Services.Ads.CrossPromoteBundleVideo.InstallNetwork();
+            Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize());
+        }
 
         static SceneObject Plain<T>(string name) where T : Component => new SceneObject(name, typeof(T));
 

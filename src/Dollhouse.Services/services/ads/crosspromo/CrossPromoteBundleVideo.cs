@@ -34,9 +34,11 @@ namespace Vantoro.Services.Ads
         protected override void Awake()
         {
             base.Awake();
-            // our own apps are the cross-promotion network of the ads waterfalls
-            AdsManager.CrossPromoAdapter = () => new CrossPromoManager();
+            InstallNetwork();
         }
+
+        /// <summary>Our own apps are the cross-promotion network of the ads waterfalls; its units find this panel when they load or show.</summary>
+        public static void InstallNetwork() => AdsManager.CrossPromoAdapter ??= () => new CrossPromoManager();
 
         protected override void Start()
         {
