@@ -194,6 +194,22 @@ namespace Dollhouse.Engine.Raylib
 
         public bool Has(string artPath) => regions.ContainsKey(artPath);
 
+        /// <summary>A run-time picture's slot, uploaded on first use. Such pictures are few (the
+        /// more-apps catalogue) and live for the run, so they are not packed or released with the atlas.</summary>
+        public unsafe int Upload(Texture2D picture)
+        {
+            if (picture.nativeSlot >= 0) return picture.nativeSlot;
+            if (picture.pixels == null || picture.width <= 0 || picture.height <= 0 || picture.pixels.Length < picture.width * picture.height * 4)
+                return picture.nativeSlot = empty.texture;
+            fixed (byte* p = picture.pixels)
+            {
+                using var bitmap = new SKBitmap();
+                bitmap.InstallPixels(new SKImageInfo(picture.width, picture.height, SKColorType.Rgba8888, SKAlphaType.Premul), (System.IntPtr)p, picture.width * 4);
+                picture.nativeSlot = store.Add(bitmap);
+            }
+            return picture.nativeSlot;
+        }
+
         void Release()
         {
             foreach (int slot in ownedSlots) store.Release(slot);

@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Dollhouse.Engine.Raylib
 {
+    using Texture2D = Raylib_cs.Texture2D;
+
     /// <summary>Streams a draw list through rlgl: one texture bind and one quad run per batch;
     /// rlgl merges consecutive runs on the same texture into one GPU draw call.</summary>
     public static class DrawListRenderer

@@ -20,7 +20,16 @@ namespace Dollhouse.Engine.Raylib
 
         public int dotTexture => TextureStore.Dot;
 
-        public void ResolveSprite(Sprite sprite, out int texture, out Rect uv) => atlas.Resolve(sprite, out texture, out uv);
+        public void ResolveSprite(Sprite sprite, out int texture, out Rect uv)
+        {
+            if (sprite.texture != null)
+            {
+                texture = atlas.Upload(sprite.texture);
+                uv = new Rect(0f, 0f, 1f, 1f);
+                return;
+            }
+            atlas.Resolve(sprite, out texture, out uv);
+        }
 
         public bool ResolveText(TextMesh text, float pixelsPerUnit, out int texture, out Rect uv)
         {

@@ -4,6 +4,8 @@ using SkiaSharp;
 
 namespace Dollhouse.Engine.Raylib
 {
+    using Texture2D = Raylib_cs.Texture2D;
+
     /// <summary>GPU textures by slot number, the ids the draw list carries. Slot 0 is plain white,
     /// slot 1 a soft dot; freed slots are reused.</summary>
     public sealed class TextureStore

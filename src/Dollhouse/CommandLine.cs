@@ -30,6 +30,7 @@ namespace Dollhouse
   --screenshot-at F FILE   PNG at frame F (may repeat)
   --remote-config SOURCE   remote configuration from a file or an http(s) address
                            (default: $DOLLHOUSE_REMOTE_CONFIG, else none: offline)
+  --maker-server URL       the maker's more-apps server (and its remote configuration)
   --ads-sim FILE           ad networks' simulation profile (JSON; see README)
   --monkey N               N random touches, drags and back presses (at most 1000000)
   --bench                  frame-time figures over a fixed scripted session
@@ -46,6 +47,8 @@ namespace Dollhouse
             public bool Version;
             /// <summary>Where the remote configuration is fetched from; null: nowhere, as offline.</summary>
             public string RemoteConfigSource;
+            /// <summary>Base address of a running maker server; null: the shipped more-apps addresses.</summary>
+            public string MakerServer;
             /// <summary>A simulation profile for the desktop's ad networks; null: the default one.</summary>
             public string AdsSimPath;
         }
@@ -104,6 +107,11 @@ namespace Dollhouse
                         case "--screenshot": o.ScreenshotPath = Next("a file"); break;
                         case "--screenshot-at": { int f = NextInt("a frame", 0); o.ScreenshotAt.Add((f, Next("a file"))); break; }
                         case "--remote-config": r.RemoteConfigSource = Next("a file or an http(s) address"); break;
+                        case "--maker-server":
+                            r.MakerServer = Next("an http(s) address");
+                            if (!Uri.TryCreate(r.MakerServer, UriKind.Absolute, out var maker) || (maker.Scheme != Uri.UriSchemeHttp && maker.Scheme != Uri.UriSchemeHttps))
+                                throw new ArgumentException("--maker-server needs an http(s) address, not '" + r.MakerServer + "'");
+                            break;
                         case "--ads-sim": r.AdsSimPath = Next("a file"); break;
                         case "--monkey":
                             o.Monkey = NextInt("a touch count", 1);

@@ -35,6 +35,12 @@ namespace Dollhouse
             // the environment sets the provider up the way a build setting would; the flag wins
             Firebase.PlatformSettings.FromEnvironment();
             if (parsed.RemoteConfigSource != null) Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            Dollhouse.Game.MAServicesData.ServerOverride = parsed.MakerServer;
+            Dollhouse.Game.MAServicesData.FromEnvironment();
+            // one server stands for the maker's whole back end, remote configuration included,
+            // unless a remote source is named on its own
+            if (Firebase.PlatformSettings.RemoteConfigSource == null && Dollhouse.Game.MAServicesData.ServerOverride != null)
+                Firebase.PlatformSettings.RemoteConfigSource = Dollhouse.Game.MAServicesData.ServerOverride.TrimEnd('/') + Dollhouse.Game.MAServicesData.RemoteConfigPath;
             AdsSimulation.AdSimProfile.FromEnvironment();
             if (parsed.AdsSimPath != null)
             {

@@ -45,7 +45,7 @@ namespace Dollhouse.Game.Tests
             var expected = new[]
             {
                 typeof(GuiElementsManager), typeof(Vantoro.Services.Localisation.LanguageManager), typeof(AnalyticsManager), typeof(InitRemoteConfig),
-                typeof(GrownUps), typeof(GrownUpsIcon), typeof(KidLock), typeof(Vantoro.Services.RateAndReview.RateAndReviewManager), typeof(BackWindow), typeof(BackManager),
+                typeof(Vantoro.Services.Ads.CrossPromoteBundleVideo), typeof(MoreAppsIcon), typeof(MoreApps), typeof(GrownUps), typeof(GrownUpsIcon), typeof(KidLock), typeof(Vantoro.Services.RateAndReview.RateAndReviewManager), typeof(BackWindow), typeof(BackManager),
                 typeof(SplashScreen), typeof(StateManager), typeof(Fader), typeof(SoundManager), typeof(ResetDialog),
             };
             Assert.Equal(expected.Length, services.count);
@@ -57,7 +57,13 @@ namespace Dollhouse.Game.Tests
                 Assert.True(isGui || c.transform.parent == services.m_SystemParent, t.Name);
                 if (isGui) gui++; else system++;
             }
-            Assert.Equal(5, gui);
+            Assert.Equal(8, gui);
+            // the cross-promotion panel comes before the ads start, the more-apps icon and panel after it
+            var guiNames = new List<string>();
+            for (int i = 0; i < services.m_GuiParent.childCount; i++) guiNames.Add(services.m_GuiParent.GetChild(i).sceneObject.name);
+            int bundle = guiNames.IndexOf("CrossPromoteAdBundle");
+            Assert.True(bundle >= 0);
+            Assert.Equal(new[] { "CrossPromoteAdBundle", "MoreAppsIcon", "MoreApps", "GrownUps" }, guiNames.GetRange(bundle, 4));
             // creation order is sibling order under the system parent
             var names = new List<string>();
             for (int i = 0; i < services.m_SystemParent.childCount; i++) names.Add(services.m_SystemParent.GetChild(i).sceneObject.name);

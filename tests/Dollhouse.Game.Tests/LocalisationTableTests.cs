@@ -29,9 +29,11 @@ namespace Dollhouse.Game.Tests
 
         static LanguageEntry[] Rows()
         {
-            var path = Path.Combine(GameContent.AssetsFolder, "text", LanguageManager.LanguageFolder, "Texts.json");
-            var table = JsonSerializer.Deserialize<LanguageTable>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true });
-            return table.Languages;
+            // every table the game loads: its own texts and the more-apps texts
+            var rows = new List<LanguageEntry>();
+            foreach (var path in Directory.GetFiles(Path.Combine(GameContent.AssetsFolder, "text", LanguageManager.LanguageFolder), "*.json"))
+                rows.AddRange(JsonSerializer.Deserialize<LanguageTable>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true }).Languages);
+            return rows.ToArray();
         }
 
         [Fact]
@@ -62,7 +64,8 @@ namespace Dollhouse.Game.Tests
                 foreach (var t in Resources.Load<SceneObject>(name).GetComponentsInChildren<LocalizedText>(true))
                     used.Add(KeyOf(t));
             Assert.Contains("GameTitle", used);
-            foreach (var key in used) Assert.True(table.Contains(key), "no translations for " + key);
+            // the more-apps descriptions start empty: their keys and texts come with the downloaded catalogue
+            foreach (var key in used) Assert.True(key == "" || table.Contains(key), "no translations for " + key);
         }
 
         [Fact]

@@ -41,7 +41,7 @@ namespace Dollhouse.Content
             Resources.Register(PopupMessage.TemplateName, BuildPopup);
         }
 
-        static Text Localized(Transform parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color color)
+        internal static Text Localized(Transform parent, string name, string key, Vector2 position, Vector2 size, int fontSize, Color color)
         {
             var t = GuiBuild.Text(parent, name, key, position, size, fontSize, color);
             t.sceneObject.AddComponent<LocalizedText>();

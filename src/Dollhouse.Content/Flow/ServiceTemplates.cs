@@ -19,6 +19,7 @@ namespace Dollhouse.Content
             Resources.Register("LanguageManager", () => Plain<LanguageManager>("LanguageManager"));
             Resources.Register("RateAndReview", () => Plain<RateAndReviewManager>("RateAndReview"));
             GrownUpsTemplates.Register();
+            MoreAppsTemplates.Register();
             InGameDebug.DebugPanel.backStack = new BackManagerStack();
             Resources.Register("AnalyticsManager", () => Plain<AnalyticsManager>("AnalyticsManager"));
             Resources.Register("RemoteConfig", () => Plain<InitRemoteConfig>("RemoteConfig"));
@@ -32,17 +33,17 @@ namespace Dollhouse.Content
             Resources.Register(HouseFader.TemplateName, BuildFaderHouse);
         }
 
-        /// <summary>
-        /// The creation order of the services that exist in this build. Not built yet, so left out:
-        /// the cross-promotion panel and the more-apps icon and panel.
-        /// </summary>
+        /// <summary>The creation order of the services: the cross-promotion panel before the ads start, as its network.</summary>
         public static ServiceRow[] Order() => new[]
         {
             new ServiceRow(typeof(GuiElementsManager), "GuiElementsManager", false),
             new ServiceRow(typeof(LanguageManager), "LanguageManager", false),
             new ServiceRow(typeof(AnalyticsManager), "AnalyticsManager", false),
             new ServiceRow(typeof(InitRemoteConfig), "RemoteConfig", false),
-            ServiceRow.Routine(() => Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize())),
+            new ServiceRow(typeof(Vantoro.Services.Ads.CrossPromoteBundleVideo), MoreAppsTemplates.BundleTemplate, true),
+            ServiceRow.Routine(StartAds),
+            new ServiceRow(typeof(MoreAppsIcon), MoreAppsTemplates.IconTemplate, true),
+            new ServiceRow(typeof(MoreApps), MoreAppsTemplates.CatalogueTemplate, true),
             new ServiceRow(typeof(GrownUps), GrownUpsTemplates.GrownUpsTemplate, true),
             new ServiceRow(typeof(GrownUpsIcon), GrownUpsTemplates.IconTemplate, true),
             new ServiceRow(typeof(KidLock), GrownUpsTemplates.KidLockTemplate, true),
@@ -55,6 +56,16 @@ namespace Dollhouse.Content
             new ServiceRow(typeof(Vanto.Services.Sound.SoundManager), UiSounds.SoundManagerTemplate, false),
             new ServiceRow(typeof(ResetDialog), "ResetDialog", true),
         };
+
+        /// <summary>
+        /// The ads start on the shipped configuration at once, while the services made during the
+        /// preloader's own wake-up have not woken yet: the cross-promotion network is installed first.
+        /// </summary>
+        static void StartAds()
+        {
+            Vantoro.Services.Ads.CrossPromoteBundleVideo.InstallNetwork();
+            Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize());
+        }
 
         static SceneObject Plain<T>(string name) where T : Component => new SceneObject(name, typeof(T));
 

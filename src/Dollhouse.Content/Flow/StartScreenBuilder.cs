@@ -33,6 +33,7 @@ namespace Dollhouse.Content
             var root = new SceneObject(RootName);
             var start = root.AddComponent<StartScene>();
             var intro = root.AddComponent<IntroScene>();
+            root.AddComponent<MoreAppsBannerManager>();
             intro.m_Root = root.transform;
             var anim = root.AddComponent<Animation>();
             anim.playAutomatically = false;

@@ -31,6 +31,9 @@ namespace Dollhouse.Engine
             if (!s_TextFolders.Contains(folder)) s_TextFolders.Add(folder);
         }
 
+        /// <summary>The folders text resources are read from, the game's own first.</summary>
+        public static System.Collections.Generic.IReadOnlyList<string> TextFolders => s_TextFolders;
+
         public static bool Exists(string path) => s_Factories.ContainsKey(Normalise(path)) || FindTextFile(Normalise(path)) != null;
 
         /// <summary>

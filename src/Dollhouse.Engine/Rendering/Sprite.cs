@@ -20,6 +20,8 @@ namespace Dollhouse.Engine
         public Vector2 pivot = new Vector2(0.5f, 0.5f);
         /// <summary>Size of the art in SVG pixels.</summary>
         public Vector2 pixelSize;
+        /// <summary>Set for a sprite cut from a run-time picture instead of art: the whole texture is its region.</summary>
+        public Texture2D texture;
         /// <summary>True when the file was missing or unreadable: the backend shows a placeholder.</summary>
         public bool isPlaceholder;
 
@@ -70,6 +72,19 @@ namespace Dollhouse.Engine
                 s_InUse.CopyTo(a);
                 return a;
             }
+        }
+
+        /// <summary>A sprite covering a whole run-time picture.</summary>
+        public static Sprite Create(Texture2D texture, Vector2 pivot, float pixelsPerUnit = 100f)
+        {
+            return new Sprite
+            {
+                name = texture != null ? texture.name : "",
+                texture = texture,
+                pixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f,
+                pivot = pivot,
+                pixelSize = texture != null ? new Vector2(texture.width, texture.height) : Vector2.zero,
+            };
         }
 
         public static Sprite Create(string artPath, float pixelsPerUnit, Vector2 pivot)

@@ -93,6 +93,15 @@ namespace Dollhouse.Game
         public static bool IsAnswer(string answer) =>
             answer != null && answer.Length == 2 && answer[0] >= '1' && answer[0] <= '9' && answer[1] >= '1' && answer[1] <= '9';
 
+        /// <summary>Asks the gate for one grown-up action; without a gate nothing leaves the game.</summary>
+        public static void Ask(UnlockDelegate unlock)
+        {
+            var gate = Instance;
+            if (gate == null) return;
+            gate.m_DelegateUnlock = unlock;
+            gate.InitLock();
+        }
+
         public void SetAccessGrantedDelegate(UnlockDelegate del) => m_DelegateUnlock = del;
 
         public void SetAccessDeniedDelegate(UnlockDelegate del) => m_DelegateDenied = del;

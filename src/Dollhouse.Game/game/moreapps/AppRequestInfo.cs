@@ -1,0 +1,8 @@
+namespace Dollhouse.Game
+{
+    public class AppRequestInfo
+    {
+        public string AppName;
+        public string OS;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dollhouse.Game
+{
+    public class MoreAppsIconInfo
+    {
+        public string IconBinary;
+    }
+}

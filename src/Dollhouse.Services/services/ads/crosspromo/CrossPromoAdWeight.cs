@@ -1,0 +1,8 @@
+namespace Vantoro.Services.Ads
+{
+    public class CrossPromoAdWeight
+    {
+        public string Name;
+        public int Weight;
+    }
+}
