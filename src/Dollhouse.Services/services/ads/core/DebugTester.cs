@@ -44,6 +44,8 @@ namespace Vantoro.Services.Ads
 
         static async System.Threading.Tasks.Task Show(IAd unit)
         {
+            // the tester wants to see the ad, not the panel over it
+            InGameDebug.DebugPanel.Hide();
             if (unit is IInterstitialAd i)
                 Debug.LogWarning(string.Format("Interstitial ad [{0}] was shown with a result {1}.", unit.adUnitId, await i.TryShow()));
             else if (unit is IRewardedAd r)
