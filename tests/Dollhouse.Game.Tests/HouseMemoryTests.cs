@@ -296,9 +296,7 @@ namespace Dollhouse.Game.Tests
 
             EngineLoop.Reset();
             EngineLoop.Init(new HeadlessBackend(), new EngineOptions { Headless = true, DataDir = data });
-            PlayerPrefs.Reload();
-            PlayerPrefs.SetInt(HouseMemory.StartTidyKey, 1);
-            PlayerPrefs.Save();
+            HouseMemory.StartTidy = true;
             using (var h = new RealHouse(1, data)) AssertSame(authored, Arrangement());
         }
 

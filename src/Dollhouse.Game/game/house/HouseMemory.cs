@@ -53,7 +53,16 @@ namespace Dollhouse.Game
             }
         }
 
-        public static bool StartTidy => PlayerPrefs.GetInt(StartTidyKey, 0) == 1;
+        /// <summary>The grown-ups' switch "Start with a tidy house": read when the house opens.</summary>
+        public static bool StartTidy
+        {
+            get => PlayerPrefs.GetInt(StartTidyKey, 0) == 1;
+            set
+            {
+                PlayerPrefs.SetInt(StartTidyKey, value ? 1 : 0);
+                PlayerPrefs.Save();
+            }
+        }
 
         public static string SavePath => HouseSaveFile.DefaultPath;
 
