@@ -4,6 +4,7 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Globalization;
 using Dollhouse.Content;
 using Dollhouse.Engine;
+using Dollhouse.Game;
 
 namespace Dollhouse
 {
@@ -30,6 +31,7 @@ namespace Dollhouse
             AdaptiveTweens();
             Colliders();
             foreach (var figure in ExtraFigures) figure();
+            HouseMemoryBench.Run();
             if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
             Session(o);
             return 0;
@@ -134,6 +136,8 @@ namespace Dollhouse
         static void Session(EngineOptions o)
         {
             Fresh();
+            // the same session every time: no house remembered from the last bench
+            HouseSaveFile.Delete(HouseSaveFile.DefaultPath);
             GameContent.Register();
             SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);

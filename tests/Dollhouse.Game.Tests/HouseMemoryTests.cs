@@ -154,6 +154,34 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        static Glass Cup() => RealHouse.Items().Find(d => d.name == "cup_red" && d.GetComponent<Glass>()?.spr != null).GetComponent<Glass>();
+
+        [Fact]
+        public void A_glass_keeps_its_level_and_colour()
+        {
+            float amount;
+            Color32 colour;
+            using (var h = new RealHouse(1, data))
+            {
+                var cup = Cup();
+                cup.setAmount(0.1f);
+                cup.pourFluid(40f, new Color(0.2f, 0.8f, 0.3f, 1f)); // as the juicer pours
+                HouseMemory.MarkChanged();
+                amount = cup.amount;
+                colour = cup.color;
+                Assert.NotEqual(Color32.white.ToString(), colour.ToString());
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var cup = Cup();
+                Assert.Equal(amount, cup.amount, 4);
+                Assert.Equal(colour.ToString(), cup.color.ToString());
+                Assert.Equal(((Color)colour).ToString(), cup.spr.color.ToString());
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
         [Fact]
         public void Nothing_is_saved_while_a_finger_holds_something()
         {
