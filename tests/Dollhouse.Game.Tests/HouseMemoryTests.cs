@@ -154,6 +154,35 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        [Fact]
+        public void What_rides_in_the_lift_comes_back_in_the_cabin_on_the_floor_the_house_opens_on()
+        {
+            Vector3 inCabin;
+            using (var h = new RealHouse(3, data))
+            {
+                h.Pan(6f, 0f); // to the shaft at the house's left edge
+                h.StepSeconds(2f);
+                var block = RealHouse.Item("block_red");
+                var stop3 = ElevatorBuilder.StopPosition(3);
+                h.Carry(block, new Vector3(stop3.x + 0.2f, stop3.y - 0.4f, 0f));
+                h.StepSeconds(1f);
+                Assert.Same(h.lift.box, block.holder);
+                inCabin = block.transform.position - h.lift.box.transform.position;
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var block = RealHouse.Item("block_red");
+                var cabin = h.lift.box;
+                Assert.Same(cabin, block.holder);
+                Assert.Contains(block.transform, cabin.list);
+                Assert.Equal(ElevatorBuilder.StopPosition(1).y, cabin.transform.position.y, 3);
+                DragDropTests.Near(cabin.transform.position + inCabin, block.transform.position);
+                Assert.Equal(HouseLayout.Area(1), block.moveArea);
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
         static Glass Cup() => RealHouse.Items().Find(d => d.name == "cup_red" && d.GetComponent<Glass>()?.spr != null).GetComponent<Glass>();
 
         [Fact]
@@ -180,6 +209,23 @@ namespace Dollhouse.Game.Tests
                 Assert.Equal(((Color)colour).ToString(), cup.spr.color.ToString());
                 Assert.Equal(0, h.exceptions);
             }
+        }
+
+        [Theory]
+        [InlineData("pause")]
+        [InlineData("blur")]
+        public void Pausing_or_losing_focus_saves_at_once(string app)
+        {
+            using var h = new RealHouse(1, data);
+            h.Frame(app); // nothing changed yet: nothing to write
+            HouseSaveFile.Flush();
+            Assert.False(File.Exists(SaveFile));
+            h.Frame(app == "pause" ? "resume" : "focus");
+            h.Carry(RealHouse.Item("cup_red"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+            h.Frame(app);
+            HouseSaveFile.Flush();
+            Assert.True(File.Exists(SaveFile));
+            Assert.Equal(0, h.exceptions);
         }
 
         [Fact]

@@ -281,8 +281,10 @@ namespace Dollhouse.Game
             {
                 case Box box:
                     rec.order = box.list.IndexOf(t);
-                    // where it lands, should it still be gliding in
-                    rec.position = box.transform.position - d.possitionInTheBox;
+                    // its place in the box, not in the house: the box may stand elsewhere next time (the lift
+                    // cabin waits on the floor the house opens on, a hat rides on a figure), and an item still
+                    // gliding in is saved where it lands
+                    rec.position = d.possitionInTheBox;
                     break;
                 case Character ch:
                     rec.hand = ch.leftHandObject == d ? "L" : "R";
@@ -389,21 +391,22 @@ namespace Dollhouse.Game
         static bool Place(Dragable d, IHolder holder, HouseSnapshot.Item rec)
         {
             var t = d.transform;
-            t.position = rec.position;
             if (holder == null) { Floor(d, rec); return true; }
+            var at = holder is Box inBox ? inBox.transform.position - rec.position : rec.position;
+            t.position = at;
             switch (holder)
             {
                 case Box box:
-                    if (!box.Add(d, rec.position)) return false;
+                    if (!box.Add(d, at)) return false;
                     break;
                 case DropArea slot:
-                    if (!slot.CompareTag(d.tags, d.id, null) || !slot.Add(d, rec.position)) return false;
+                    if (!slot.CompareTag(d.tags, d.id, null) || !slot.Add(d, at)) return false;
                     break;
                 case Chair chair:
-                    if (!chair.CompareTag(d.tags, d.id, null) || !chair.Add(d, rec.position)) return false;
+                    if (!chair.CompareTag(d.tags, d.id, null) || !chair.Add(d, at)) return false;
                     break;
                 case Bed bed:
-                    if (!bed.CompareTag(d.tags, d.id, null) || !bed.Add(d, rec.position)) return false;
+                    if (!bed.CompareTag(d.tags, d.id, null) || !bed.Add(d, at)) return false;
                     break;
                 case Character ch:
                     bool left = rec.hand == "L";
@@ -426,9 +429,9 @@ namespace Dollhouse.Game
             switch (holder)
             {
                 case Box box:
-                    t.position = rec.position;
-                    d.newPos = rec.position;
-                    d.possitionInTheBox = box.transform.position - rec.position;
+                    t.position = at;
+                    d.newPos = at;
+                    d.possitionInTheBox = rec.position;
                     box.CompleteDropBox(d);
                     d.active = box.isActive; // behind closed doors it waits for them to open
                     break;

@@ -27,7 +27,9 @@ namespace Dollhouse.Game
             public string hand;
             /// <summary>Place in its box's list, or its depth band and place there on the floor.</summary>
             public int order;
-            public Vector3 position, rotation, scale;
+            /// <summary>World position; in a box, the box's position minus the item's (where in the box it sits).</summary>
+            public Vector3 position;
+            public Vector3 rotation, scale;
             /// <summary>For an item a giver made: the giver's key and the template's name.</summary>
             public string spawnedBy, template;
         }
