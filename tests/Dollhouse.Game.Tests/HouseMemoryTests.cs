@@ -35,8 +35,6 @@ namespace Dollhouse.Game.Tests
                 var d = kv.Value;
                 if (d == null || d.sceneObject == null || d.sceneObject.IsDestroyed) { lines.Add(kv.Key + " gone"); continue; }
                 known.Add(d);
-                // the figure strip shows figures for a moment; they come back in their authored places
-                if (d.holder is CharacterSelect) continue;
                 lines.Add(kv.Key + " " + Where(memory, d));
             }
             foreach (var d in RealHouse.Items())
@@ -49,12 +47,19 @@ namespace Dollhouse.Game.Tests
         {
             var h = d.holder;
             var p = d.transform.position;
+            float z = Mathf.Repeat(d.transform.eulerAngles.z, 360f);
+            if (h is CharacterSelect strip && !strip.IsOnlyShown(d)) return "parked on the strip";
+            if (h is CharacterSelect)
+            {
+                // shown on the strip for a moment: it belongs where the strip sends it back to
+                h = d.defHolder;
+                p = d.defPosition;
+                z = h is Bed b ? (b.LeftSide ? 270f : 90f) : 0f;
+            }
             string holder = h == null ? "floor" : memory.HolderKey(h) ?? h.GetType().Name;
             if (h is Character ch) holder += ch.leftHandObject == d ? " L" : " R";
-            return holder + string.Format(CultureInfo.InvariantCulture, " ({0:0.000}, {1:0.000}) {2:0}", p.x, p.y, Mathf.Repeat(d.transform.eulerAngles.z, 360f));
+            return holder + string.Format(CultureInfo.InvariantCulture, " ({0:0.000}, {1:0.000}) {2:0}", p.x, p.y, z);
         }
-
-        static string KeyOf(string line) => System.Text.RegularExpressions.Regex.Match(line, @"^(made \S+|.*?#\d+)").Value;
 
         static void AssertSame(List<string> before, List<string> after)
         {
@@ -217,14 +222,14 @@ namespace Dollhouse.Game.Tests
         public void Pausing_or_losing_focus_saves_at_once(string app)
         {
             using var h = new RealHouse(1, data);
-            h.Frame(app); // nothing changed yet: nothing to write
+            var cup = RealHouse.Item("cup_red");
+            h.Carry(cup, new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+            h.Frame(app); // long before the few seconds of stillness are over
             HouseSaveFile.Flush();
-            Assert.False(File.Exists(SaveFile));
-            h.Frame(app == "pause" ? "resume" : "focus");
-            h.Carry(RealHouse.Item("cup_red"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
-            h.Frame(app);
-            HouseSaveFile.Flush();
-            Assert.True(File.Exists(SaveFile));
+            var saved = HouseSaveFile.Load(SaveFile, out _);
+            var rec = saved.items.Find(i => i.key == HouseMemory.instance.ItemKey(cup));
+            Assert.Null(rec.holder);
+            Assert.Equal(10.4f, rec.position.x, 2); // where it is falling to
             Assert.Equal(0, h.exceptions);
         }
 
@@ -323,10 +328,12 @@ namespace Dollhouse.Game.Tests
             List<string> left;
             using (var h = new RealHouse(floor, data))
             {
-                var script = Monkey.Build(600, seed, Screen.width, Screen.height, Time.frameCount + 1);
+                var script = Monkey.Build(2000, seed, Screen.width, Screen.height, Time.frameCount + 1);
                 h.backend.Script = script;
                 int last = Monkey.LastFrame(script);
                 while (Time.frameCount <= last) EngineLoop.Step();
+                // the lift waits on the floor the house opens on: call it there, with its load
+                h.lift.chageFloor(floor);
                 h.StepSeconds(5f);
                 left = Arrangement();
                 Assert.Equal(0, h.exceptions);
@@ -334,11 +341,7 @@ namespace Dollhouse.Game.Tests
             }
             using (var h = new RealHouse(floor, data))
             {
-                // figures the strip was showing at the quit are not compared: they come back home
-                var keys = new HashSet<string>();
-                foreach (var l in left) keys.Add(KeyOf(l));
-                var back = Arrangement().FindAll(b => keys.Contains(KeyOf(b)));
-                AssertSame(left, back);
+                AssertSame(left, Arrangement());
                 ConsistentHolders();
                 Assert.Equal(0, h.exceptions);
             }

@@ -35,6 +35,7 @@ namespace Dollhouse.Game
         readonly Dictionary<string, IRemembered> m_Parts = new Dictionary<string, IRemembered>();
         readonly HashSet<Dragable> m_Falling = new HashSet<Dragable>();
         readonly List<Dragable> m_Found = new List<Dragable>(256);
+        readonly List<Dragable> m_Made = new List<Dragable>(256);
 
         bool m_Writable = true;
         bool m_Dirty;
@@ -141,10 +142,8 @@ namespace Dollhouse.Game
         // leaving the house switches it off: nothing here hears the quit after that
         protected override void OnDisable() => SaveIfChanged();
 
-        void SaveIfChanged()
-        {
-            if (m_Dirty) Save();
-        }
+        // not only after a drag: the figure strip sends figures home and the lift carries its load without one
+        void SaveIfChanged() => Save();
 
         /// <summary>Takes the snapshot and hands it to the worker; not while a finger holds something.</summary>
         public bool Save()
@@ -163,6 +162,9 @@ namespace Dollhouse.Game
 
         /// <summary>Every item the house woke with, by the name it is saved under.</summary>
         public IReadOnlyDictionary<string, Dragable> Items => m_Items;
+
+        /// <summary>The name an item is saved under, or null for one the house did not wake with.</summary>
+        public string ItemKey(Dragable d) => d != null && m_ItemKeys.TryGetValue(d, out var k) ? k : null;
 
         /// <summary>The name a holder is saved under, or null when items are not put back into it.</summary>
         public string HolderKey(IHolder h) => h != null && m_HolderKeys.TryGetValue(h, out var k) ? k : null;
@@ -197,6 +199,15 @@ namespace Dollhouse.Game
                 var owner = c.GetComponentInParent<Dragable>(true);
                 if (owner != null) m_HolderOwners[key] = owner;
             }
+            // the figure strip rides with the camera, outside the house
+            var strips = new List<CharacterSelect>();
+            SceneObject.FindObjectsOfType(strips, true);
+            foreach (var strip in strips)
+            {
+                string key = Unique("strip|" + nameof(CharacterSelect));
+                m_Holders[key] = strip;
+                m_HolderKeys[strip] = key;
+            }
             foreach (var g in GetComponentsInChildren<BoxWithItems>(true))
             {
                 string key = Unique(RelativePath(g.transform, root) + "|giver");
@@ -224,8 +235,8 @@ namespace Dollhouse.Game
             return string.Join("/", parts);
         }
 
-        /// <summary>Holders an item can be put back into; a mouth eats and the figure strip parks for a moment only.</summary>
-        static bool Restorable(IHolder h) => h is Box || h is DropArea || h is Chair || h is Bed || h is Character;
+        /// <summary>Holders an item can be put back into; a mouth only eats it.</summary>
+        static bool Restorable(IHolder h) => h is Box || h is DropArea || h is Chair || h is Bed || h is Character || h is CharacterSelect;
 
         // ---- saving ----
 
@@ -234,10 +245,20 @@ namespace Dollhouse.Game
             var s = new HouseSnapshot();
             foreach (var kv in m_Items)
                 if (kv.Value == null || kv.Value.sceneObject == null || kv.Value.sceneObject.IsDestroyed) s.gone.Add(kv.Key);
-            GetComponentsInChildren(m_Found, true);
+            // what the house woke with, wherever it is now (a parked figure rides with the camera), and what
+            // givers made since
+            m_Found.Clear();
+            foreach (var kv in m_Items)
+                if (kv.Value != null && kv.Value.sceneObject != null && !kv.Value.sceneObject.IsDestroyed) m_Found.Add(kv.Value);
+            int known = m_Found.Count;
+            m_Made.Clear();
+            GetComponentsInChildren(m_Made, true);
+            foreach (var d in m_Made)
+                if (!m_ItemKeys.ContainsKey(d)) m_Found.Add(d);
             int spawned = 0;
-            foreach (var d in m_Found)
+            for (int i = 0; i < m_Found.Count; i++)
             {
+                var d = m_Found[i];
                 string key;
                 string by = null, template = null;
                 if (!m_ItemKeys.TryGetValue(d, out key))
@@ -274,6 +295,19 @@ namespace Dollhouse.Game
                 int band = d.sortBand >= 0 ? d.sortBand : SortUtil.BandOf(rec.position.y + d.bottom);
                 int k = d.currentList != null ? d.currentList.IndexOf(d) : 0;
                 rec.order = band * 1000 + (k < 0 ? 0 : k);
+                return rec;
+            }
+            if (d.holder is CharacterSelect strip)
+            {
+                // a figure the strip shows for a moment lives where the strip will send it back to; one the
+                // child parked there stays parked
+                if (!strip.IsOnlyShown(d)) return m_HolderKeys.TryGetValue(strip, out rec.holder) ? rec : null;
+                rec.scale = Vector3.one;
+                rec.rotation = Vector3.zero;
+                rec.position = d.defPosition;
+                if (d.defHolder == null) return rec;
+                if (!m_HolderKeys.TryGetValue(d.defHolder, out rec.holder)) return null;
+                if (d.defHolder is Box home) rec.position = home.transform.position - d.defPosition;
                 return rec;
             }
             if (!m_HolderKeys.TryGetValue(d.holder, out rec.holder)) return null;
@@ -408,6 +442,11 @@ namespace Dollhouse.Game
                 case Bed bed:
                     if (!bed.CompareTag(d.tags, d.id, null) || !bed.Add(d, at)) return false;
                     break;
+                case CharacterSelect strip:
+                    // parked: the strip lays it on its paper itself, closed until the child opens it
+                    if (!strip.Add(d, at)) return false;
+                    d.holder = holder;
+                    return true;
                 case Character ch:
                     bool left = rec.hand == "L";
                     // one item a hand: a second one waits on the floor instead of knocking the first out
@@ -443,8 +482,9 @@ namespace Dollhouse.Game
                     t.position = rec.position;
                     chair.InChair();
                     break;
-                case Bed _:
+                case Bed bed:
                     t.position = rec.position;
+                    t.rotation = Quaternion.Euler(0f, 0f, bed.LeftSide ? -90f : 90f); // as the bed lays it down
                     break;
                 case Character _:
                     // the hand puts its item at the grip every frame; it starts there rather than gliding in
