@@ -39,7 +39,7 @@ namespace Dollhouse.Game.Tests
             Assert.Equal("a house this game cannot read", File.ReadAllText(saved)); // not even set aside
 
             Assert.Equal(Runner.ExitOk, Runner.Run(run));
-            Assert.False(File.Exists(saved));
+            Assert.NotNull(HouseSaveFile.Load(saved, out _)); // the quit saved the house afresh
             Assert.Equal("a house this game cannot read", File.ReadAllText(Path.Combine(data, "data", "house.damaged.json")));
             Directory.Delete(data, true);
         }
