@@ -12,6 +12,9 @@ namespace Dollhouse.Content
         /// <summary>Where assets/ was copied next to the executable.</summary>
         public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
+        /// <summary>Every scene the game can start in, as --scene names them.</summary>
+        public static readonly string[] SceneNames = { PreloaderScene.Name, StartScreenBuilder.SceneName, HouseScene.Name };
+
         public static void Register()
         {
             Resources.AddTextFolder(Path.Combine(AssetsFolder, "text"));

@@ -8,6 +8,8 @@ namespace Dollhouse.Content
     public static class SplashArt
     {
         public const string RootName = "Splash Picture";
+        /// <summary>The banner's flat middle, where the title must stay in every language.</summary>
+        public const float TitleMaxWidth = 5.2f;
 
         /// <summary>Builds the picture under one root object and returns it.</summary>
         public static SceneObject Build(Scene scene)
@@ -28,7 +30,9 @@ namespace Dollhouse.Content
             title.transform.SetParent(root.transform, false);
             title.transform.localPosition = new Vector3(0f, 4.2f, 1f);
             var text = title.GetComponent<TextMesh>();
-            text.text = "Dorvik Dollhouse";
+            text.text = "GameTitle";
+            text.maxWidth = TitleMaxWidth;
+            title.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
             text.fontSize = 54; // leaves the banner a margin at either end
             text.characterSize = 0.1f;
             text.fontStyle = FontStyle.Bold;

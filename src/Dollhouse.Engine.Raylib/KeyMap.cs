@@ -17,6 +17,8 @@ namespace Dollhouse.Engine.Raylib
                 (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
                 (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
                 (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+                (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+                (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
             };
             for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
             for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));

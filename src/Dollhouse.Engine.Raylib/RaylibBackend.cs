@@ -20,6 +20,7 @@ namespace Dollhouse.Engine.Raylib
         readonly RenderResources resources;
         readonly FrameDrawer drawer;
         readonly DrawList list;
+        readonly List<KeyCode> quickKeysUp = new List<KeyCode>(4);
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
         readonly Stopwatch clock = Stopwatch.StartNew();
         readonly int startTick = Environment.TickCount;
@@ -80,6 +81,8 @@ namespace Dollhouse.Engine.Raylib
             Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
             Raylib_cs.Raylib.SetTargetFPS(0);
             Rlgl.DisableBackfaceCulling();
+            buttons = XButtonEvents.TryOpen(out string why);
+            BackendLog.Info(buttons != null ? "Mouse buttons: every X press and release is delivered" : "Mouse buttons: polled once a frame (" + why + ")");
             UpdateScreen();
             textures.Init();
             AudioOutput.Open();
@@ -130,16 +133,33 @@ namespace Dollhouse.Engine.Raylib
             if (!windowOpen) return;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
             var pairs = KeyMap.Pairs;
+            // keys let go since last frame were pressed quickly; they go up now that a frame held them
+            for (int i = 0; i < quickKeysUp.Count; i++) input.keysUp.Add(quickKeysUp[i]);
+            quickKeysUp.Clear();
             for (int i = 0; i < pairs.Length; i++)
             {
                 if (Raylib_cs.Raylib.IsKeyPressed(pairs[i].key)) input.keysDown.Add(pairs[i].code);
                 if (Raylib_cs.Raylib.IsKeyReleased(pairs[i].key)) input.keysUp.Add(pairs[i].code);
             }
+            // A press and release that both land between two polls (a quick tap, xdotool, a key
+            // chord typed fast) leave no trace in the polled state, only in the queue of pressed
+            // keys: such a key is held for this one frame and let go on the next.
+            for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            {
+                var k = (KeyboardKey)key;
+                if (Raylib_cs.Raylib.IsKeyDown(k)) continue;
+                for (int i = 0; i < pairs.Length; i++)
+                {
+                    if (pairs[i].key != k || input.keysDown.Contains(pairs[i].code)) continue;
+                    input.keysDown.Add(pairs[i].code);
+                    quickKeysUp.Add(pairs[i].code);
+                }
+            }
             float density = Screen.pixelDensity;
             var mouse = Raylib_cs.Raylib.GetMousePosition();
             input.mousePresent = true;
             input.mousePosition = new Vector2(mouse.X * density, Screen.height - mouse.Y * density);
-            input.mouseLeft = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.mouseLeft = LeftButton(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), ref input.mousePosition, density);
             input.mouseRight = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
             input.scrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
 
@@ -171,6 +191,48 @@ namespace Dollhouse.Engine.Raylib
                 minimized = nowMinimized;
                 input.appEvents.Add(nowMinimized ? InputFrame.AppEvent.Pause : InputFrame.AppEvent.Resume);
             }
+        }
+
+        XButtonEvents buttons;
+        readonly List<XButtonEvents.Transition> rawButtons = new List<XButtonEvents.Transition>();
+        readonly Queue<XButtonEvents.Transition> owedButtons = new Queue<XButtonEvents.Transition>();
+        bool leftShown, leftQueued;
+
+        /// <summary>
+        /// The left button for this frame. The X server's own list of presses and releases leads: each one is
+        /// shown in a frame of its own, so a click quicker than a frame is one press and one release, as a
+        /// touch would be. Without that list (no X) the polled state is all there is.
+        /// </summary>
+        bool LeftButton(bool polled, ref Vector2 position, float density)
+        {
+            if (buttons == null) return polled;
+            rawButtons.Clear();
+            buttons.Read(rawButtons);
+            var origin = Raylib_cs.Raylib.GetWindowPosition();
+            int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+            foreach (var raw in rawButtons)
+            {
+                var t = raw;
+                t.x -= (int)origin.X;
+                t.y -= (int)origin.Y;
+                if (t.down == leftQueued) continue;
+                if (t.down && (t.x < 0 || t.y < 0 || t.x >= w || t.y >= h)) continue; // a click on another window
+                owedButtons.Enqueue(t);
+                leftQueued = t.down;
+            }
+            if (owedButtons.Count > 0)
+            {
+                var t = owedButtons.Dequeue();
+                leftShown = t.down;
+                // where the pointer was when the press was read: the window's motion may not be in yet
+                if (t.down) position = new Vector2(t.x * density, Screen.height - t.y * density);
+            }
+            else if (polled != leftShown)
+            {
+                // the two lists disagree with nothing owed (a press made before the window opened, say): the poll wins
+                leftShown = leftQueued = polled;
+            }
+            return leftShown;
         }
 
         public void Render()
@@ -259,16 +321,17 @@ namespace Dollhouse.Engine.Raylib
             pendingFrames = 0;
         }
 
+        const string WarmUpSvg = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>"
+            + "<linearGradient id='g'><stop offset='0' stop-color='#fc8'/><stop offset='1' stop-color='#8cf'/></linearGradient>"
+            + "<rect x='1' y='1' width='6' height='6' rx='2' fill='url(#g)' stroke='#a64' stroke-width='0.5'/></svg>";
+
         static void WarmUp()
         {
             try
             {
-                var file = Path.Combine(Path.GetTempPath(), "dollhouse-warmup-" + Environment.ProcessId + ".svg");
-                File.WriteAllText(file, "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>"
-                    + "<linearGradient id='g'><stop offset='0' stop-color='#fc8'/><stop offset='1' stop-color='#8cf'/></linearGradient>"
-                    + "<rect x='1' y='1' width='6' height='6' rx='2' fill='url(#g)' stroke='#a64' stroke-width='0.5'/></svg>");
-                SvgRasterizer.Rasterize(file, 1f, out _)?.Dispose();
-                File.Delete(file);
+                // from memory: a file under a guessable name in the shared temporary folder could be a planted link
+                using var svg = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(WarmUpSvg));
+                SvgRasterizer.Rasterize(svg, 1f, out _)?.Dispose();
                 _ = FontLocator.Typeface;
                 _ = FontLocator.BoldTypeface;
             }
@@ -346,6 +409,8 @@ namespace Dollhouse.Engine.Raylib
             foreach (var (_, path) in screenshots) SaveScreenshot(path);
             screenshots.Clear();
             AudioOutput.Close();
+            buttons?.Dispose();
+            buttons = null;
             texts.Dispose();
             atlas.Dispose();
             textures.ReleaseAll();

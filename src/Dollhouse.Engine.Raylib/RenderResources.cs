@@ -16,6 +16,8 @@ namespace Dollhouse.Engine.Raylib
 
         public int whiteTexture => TextureStore.White;
 
+        public bool measuresText => true;
+
         public int dotTexture => TextureStore.Dot;
 
         public void ResolveSprite(Sprite sprite, out int texture, out Rect uv) => atlas.Resolve(sprite, out texture, out uv);
@@ -38,19 +40,37 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height)
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height) =>
+            ResolveScreenText(text, pixelSize, alignment, bold, 0, out texture, out width, out height);
+
+        public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, int wrapWidth, out int texture, out int width, out int height)
         {
             var align = alignment == TextAlignment.Center ? TextShaper.Align.Center
                 : alignment == TextAlignment.Right ? TextShaper.Align.Right : TextShaper.Align.Left;
             texture = TextureStore.White;
             width = height = 0;
-            if (!ResolveLabel(text, pixelSize, align, bold, out var entry)) return false;
-            // Rasters come at a snapped size; scale them back to the size asked for.
-            float scale = pixelSize / (float)TextCache.SnapPixelSize(pixelSize);
+            Snap(pixelSize, wrapWidth, out int snapped, out float scale, out int wrapAtSnapped);
+            if (string.IsNullOrEmpty(text) || !texts.Get(text, snapped, align, 1f, bold, wrapAtSnapped, out var entry)) return false;
             texture = entry.texture;
             width = (int)MathF.Round(entry.width * scale);
             height = (int)MathF.Round(entry.height * scale);
             return true;
+        }
+
+        /// <summary>The pixel size a GUI text takes on screen, as <see cref="ResolveScreenText(string, int, TextAlignment, bool, int, out int, out int, out int)"/> would draw it.</summary>
+        public static (int width, int height) MeasureScreenText(TextShaper shaper, string text, int pixelSize, bool bold, int wrapWidth)
+        {
+            Snap(pixelSize, wrapWidth, out int snapped, out float scale, out int wrapAtSnapped);
+            var (w, h) = shaper.Measure(text, snapped, 1f, bold, wrapAtSnapped);
+            return ((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
+        }
+
+        // Rasters come at a snapped size and are scaled back to the size asked for; a wrap width follows.
+        static void Snap(int pixelSize, int wrapWidth, out int snapped, out float scale, out int wrapAtSnapped)
+        {
+            snapped = TextCache.SnapPixelSize(pixelSize);
+            scale = pixelSize / (float)snapped;
+            wrapAtSnapped = wrapWidth > 0 ? Math.Max(1, (int)MathF.Floor(wrapWidth / scale)) : 0;
         }
 
         /// <summary>A label raster for screen-space text (immediate labels, GUI texts).</summary>

@@ -5,7 +5,7 @@ using Svg.Skia;
 
 namespace Dollhouse.Engine.Raylib
 {
-    /// <summary>Rasterises one SVG file at a scale with Svg.Skia; null when it cannot be read.</summary>
+    /// <summary>Rasterises one SVG (a file, or text in memory) at a scale with Svg.Skia; null when it cannot be read.</summary>
     public static class SvgRasterizer
     {
         public static SKBitmap Rasterize(string file, float scale, out string error)
@@ -14,8 +14,24 @@ namespace Dollhouse.Engine.Raylib
             if (!File.Exists(file)) { error = "missing"; return null; }
             try
             {
+                using var stream = File.OpenRead(file);
+                return Rasterize(stream, scale, out error);
+            }
+            catch (Exception e)
+            {
+                error = e.GetType().Name + ": " + e.Message;
+                return null;
+            }
+        }
+
+        /// <summary>The same from SVG text already in memory.</summary>
+        public static SKBitmap Rasterize(Stream source, float scale, out string error)
+        {
+            error = null;
+            try
+            {
                 using var svg = new SKSvg();
-                using (var stream = File.OpenRead(file)) svg.Load(stream);
+                svg.Load(source);
                 var picture = svg.Picture;
                 if (picture == null) { error = "unreadable"; return null; }
                 var rect = picture.CullRect;

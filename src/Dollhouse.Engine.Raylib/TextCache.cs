@@ -57,9 +57,12 @@ namespace Dollhouse.Engine.Raylib
             return (int)MathF.Round(MathF.Pow(2f, MathF.Round(MathF.Log2(size) * 6f) / 6f));
         }
 
-        public bool Get(string text, int pixelSize, TextShaper.Align align, float lineSpacing, bool bold, out Entry entry)
+        public bool Get(string text, int pixelSize, TextShaper.Align align, float lineSpacing, bool bold, out Entry entry) =>
+            Get(text, pixelSize, align, lineSpacing, bold, 0, out entry);
+
+        public bool Get(string text, int pixelSize, TextShaper.Align align, float lineSpacing, bool bold, int wrapWidth, out Entry entry)
         {
-            int layout = (int)align | (bold ? 4 : 0) | ((int)MathF.Round(lineSpacing * 100f) << 3);
+            int layout = (int)align | (bold ? 4 : 0) | ((int)MathF.Round(lineSpacing * 100f) << 3) | (Math.Max(0, wrapWidth) << 13);
             var key = new Key(text, pixelSize, layout);
             if (entries.TryGetValue(key, out entry))
             {
@@ -67,7 +70,7 @@ namespace Dollhouse.Engine.Raylib
                 entries[key] = entry;
                 return entry.texture >= 0;
             }
-            using (var bmp = shaper.Render(text, pixelSize, align, lineSpacing, bold))
+            using (var bmp = shaper.Render(text, pixelSize, align, lineSpacing, bold, wrapWidth))
             {
                 entry = bmp == null
                     ? new Entry { texture = -1, lastUsed = frame }

@@ -31,31 +31,13 @@ namespace Dollhouse.Engine.Raylib
             public float width;
         }
 
-        /// <summary>Renders the text at the given pixel size; returns null for empty text.</summary>
-        public SKBitmap Render(string text, float pixelSize, Align align, float lineSpacing = 1f, bool bold = false)
+        /// <summary>Renders the text at the given pixel size; returns null for empty text. With a wrap
+        /// width (pixels) each line is broken between words so that it fits, where a word allows.</summary>
+        public SKBitmap Render(string text, float pixelSize, Align align, float lineSpacing = 1f, bool bold = false, int wrapWidth = 0)
         {
             if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return null;
             pixelSize = Math.Min(pixelSize, 512f);
-            runs.Clear();
-            lines.Clear();
-            this.bold = bold;
-            var main = bold ? FontLocator.BoldTypeface : FontLocator.Typeface;
-            using var mainFont = new SKFont(main, pixelSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
-            var metrics = mainFont.Metrics;
-            float ascent = -metrics.Ascent;
-            float lineHeight = (ascent + metrics.Descent + Math.Max(0f, metrics.Leading)) * lineSpacing;
-
-            float maxWidth = 0f;
-            foreach (var lineText in text.Split('\n'))
-            {
-                var line = ShapeLine(lineText.TrimEnd('\r'), pixelSize);
-                lines.Add(line);
-                maxWidth = Math.Max(maxWidth, line.width);
-            }
-            int pad = (int)Math.Ceiling(pixelSize * 0.1f) + 1;
-            int w = (int)Math.Ceiling(maxWidth) + pad * 2;
-            int h = (int)Math.Ceiling(lineHeight * lines.Count) + pad * 2;
-            if (w <= pad * 2) w = pad * 2 + 1;
+            Layout(text, pixelSize, lineSpacing, bold, wrapWidth, out float maxWidth, out float ascent, out float lineHeight, out int pad, out int w, out int h);
             var bmp = new SKBitmap(new SKImageInfo(Math.Min(w, 8192), Math.Min(h, 8192), SKColorType.Rgba8888, SKAlphaType.Premul));
             using var canvas = new SKCanvas(bmp);
             canvas.Clear(SKColors.Transparent);
@@ -79,6 +61,72 @@ namespace Dollhouse.Engine.Raylib
                 }
             }
             return bmp;
+        }
+
+        /// <summary>The size in pixels the text takes when rendered so (padding included).</summary>
+        public (int width, int height) Measure(string text, float pixelSize, float lineSpacing = 1f, bool bold = false, int wrapWidth = 0)
+        {
+            if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return (0, 0);
+            Layout(text, Math.Min(pixelSize, 512f), lineSpacing, bold, wrapWidth, out _, out _, out _, out _, out int w, out int h);
+            return (w, h);
+        }
+
+        void Layout(string text, float pixelSize, float lineSpacing, bool bold, int wrapWidth,
+            out float maxWidth, out float ascent, out float lineHeight, out int pad, out int w, out int h)
+        {
+            runs.Clear();
+            lines.Clear();
+            this.bold = bold;
+            var main = bold ? FontLocator.BoldTypeface : FontLocator.Typeface;
+            using var mainFont = new SKFont(main, pixelSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
+            var metrics = mainFont.Metrics;
+            ascent = -metrics.Ascent;
+            lineHeight = (ascent + metrics.Descent + Math.Max(0f, metrics.Leading)) * lineSpacing;
+            pad = (int)Math.Ceiling(pixelSize * 0.1f) + 1;
+
+            maxWidth = 0f;
+            foreach (var raw in text.Split('\n'))
+            {
+                string paragraph = raw.TrimEnd('\r');
+                if (wrapWidth > 0) AddWrapped(paragraph, pixelSize, wrapWidth - pad * 2, ref maxWidth);
+                else AddLine(paragraph, pixelSize, ref maxWidth);
+            }
+            w = (int)Math.Ceiling(maxWidth) + pad * 2;
+            h = (int)Math.Ceiling(lineHeight * lines.Count) + pad * 2;
+            if (w <= pad * 2) w = pad * 2 + 1;
+        }
+
+        void AddLine(string text, float pixelSize, ref float maxWidth)
+        {
+            var line = ShapeLine(text, pixelSize);
+            lines.Add(line);
+            maxWidth = Math.Max(maxWidth, line.width);
+        }
+
+        /// <summary>Greedy breaking at spaces: each line takes as many words as fit; a lone word too long keeps its line.</summary>
+        void AddWrapped(string paragraph, float pixelSize, float width, ref float maxWidth)
+        {
+            var words = paragraph.Split(' ');
+            string current = null;
+            foreach (var word in words)
+            {
+                string candidate = current == null ? word : current + " " + word;
+                if (current != null && LineWidth(candidate, pixelSize) > width)
+                {
+                    AddLine(current, pixelSize, ref maxWidth);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            AddLine(current ?? "", pixelSize, ref maxWidth);
+        }
+
+        float LineWidth(string text, float pixelSize)
+        {
+            int mark = runs.Count;
+            float width = ShapeLine(text, pixelSize).width;
+            runs.RemoveRange(mark, runs.Count - mark);
+            return width;
         }
 
         Line ShapeLine(string text, float pixelSize)

@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Globalization;
+using System.IO;
 using Dollhouse.Content;
 using Dollhouse.Engine;
-using Dollhouse.Game;
 
 namespace Dollhouse
 {
@@ -26,16 +26,33 @@ namespace Dollhouse
         {
             Debug.Quiet = true;
             RenderHook = FrameDrawer.SubmitHeadless;
-            Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + ")");
-            Dispatch();
-            AdaptiveTweens();
-            Colliders();
-            foreach (var figure in ExtraFigures) figure();
-            HouseMemoryBench.Run();
-            if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
-            Session(o);
+            // a fresh folder of our own (mode 700): a fixed name in the shared temporary folder could be anyone's
+            string own = o.DataDir == null ? Directory.CreateTempSubdirectory("dollhouse-bench-").FullName : null;
+            s_Options = new EngineOptions { Headless = true, Seed = o.Seed ?? 1, Width = o.Width, Height = o.Height, Floor = o.Floor, Scene = o.Scene, DataDir = o.DataDir ?? own, RecordAudioPath = o.RecordAudioPath };
+            try
+            {
+                Console.WriteLine("Dollhouse bench (headless, " + o.Width + "x" + o.Height + (o.Floor is int f ? ", floor " + f : "") + ")");
+                Dispatch();
+                AdaptiveTweens();
+                Colliders();
+                foreach (var figure in ExtraFigures) figure();
+                HouseMemoryBench.Run();
+                if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
+                Session(s_Options);
+            }
+            finally
+            {
+                EngineLoop.Reset();
+                if (own != null)
+                {
+                    try { Directory.Delete(own, true); } catch (IOException) { }
+                }
+                s_Options = null;
+            }
             return 0;
         }
+
+        static EngineOptions s_Options;
 
         /// <summary>Engine parts add their own figures here.</summary>
         public static readonly List<Action> ExtraFigures = new List<Action>();
@@ -136,10 +153,9 @@ namespace Dollhouse
         static void Session(EngineOptions o)
         {
             Fresh();
-            // the same session every time: no house remembered from the last bench
-            HouseSaveFile.Delete(HouseSaveFile.DefaultPath);
             GameContent.Register();
-            SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
+            // --floor alone means the house on that floor, as it does for a run
+            SceneManager.LoadScene(o.Scene ?? (o.Floor.HasValue ? HouseScene.Name : PreloaderScene.Name));
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
             if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
             var upd = new List<double>(); var late = new List<double>(); var render = new List<double>(); var frame = new List<double>(); var bytes = new List<double>();
@@ -164,12 +180,13 @@ namespace Dollhouse
             Print("session '" + scene + "': audio " + (o.RecordAudioPath != null ? "mix and recording" : "clock (not recording)"), audio, "ms");
         }
 
-        /// <summary>A clean headless world with the standard options.</summary>
+        /// <summary>A clean headless world with the bench's options (size, floor, data folder).</summary>
         public static void Fresh()
         {
             EngineLoop.Reset();
             var backend = new HeadlessBackend();
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = 1, DataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dollhouse-bench") });
+            var o = s_Options ?? new EngineOptions { Headless = true, Seed = 1 };
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = o.Seed, Width = o.Width, Height = o.Height, Floor = o.Floor, Scene = o.Scene, DataDir = o.DataDir });
             if (RenderHook != null) backend.RenderHook = RenderHook;
         }
 

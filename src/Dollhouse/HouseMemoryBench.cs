@@ -14,8 +14,8 @@ namespace Dollhouse
     {
         public static void Run()
         {
-            string dir = Path.Combine(Path.GetTempPath(), "dollhouse-bench-memory");
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // a folder of our own: a fixed name in the shared temporary folder could be anyone's
+            string dir = Directory.CreateTempSubdirectory("dollhouse-bench-memory-").FullName;
 
             var open = new List<double>();
             Open(dir, open);

@@ -9,6 +9,9 @@ namespace Dollhouse
     {
         public const int ExitOk = 0, ExitNoDisplay = 1, ExitUsage = 2, ExitExceptions = 3;
 
+        /// <summary>Frames a headless run goes on after its last scripted event (or from the start without one).</summary>
+        public const int HeadlessTail = 100;
+
         public static int Run(string[] args)
         {
             var parsed = CommandLine.Parse(args);
@@ -29,7 +32,20 @@ namespace Dollhouse
                 return ExitUsage;
             }
             var o = parsed.Options;
-            Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            // the environment sets the provider up the way a build setting would; the flag wins
+            Firebase.PlatformSettings.FromEnvironment();
+            if (parsed.RemoteConfigSource != null) Firebase.PlatformSettings.RemoteConfigSource = parsed.RemoteConfigSource;
+            AdsSimulation.AdSimProfile.FromEnvironment();
+            if (parsed.AdsSimPath != null)
+            {
+                try { AdsSimulation.AdSimProfile.Current = AdsSimulation.AdSimProfile.Load(parsed.AdsSimPath); }
+                catch (Exception e) when (e is System.IO.IOException || e is FormatException || e is UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine("Dollhouse: " + e.Message);
+                    Console.Error.WriteLine(CommandLine.Usage);
+                    return ExitUsage;
+                }
+            }
             if (o.RenderSoundsDir != null) return SoundRenderer.Run(o.RenderSoundsDir);
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);
@@ -45,13 +61,14 @@ namespace Dollhouse
             {
                 if (o.Monkey > 0)
                 {
-                    o.InputScript = Monkey.Build(o.Monkey, o.Seed ?? 1, o.Width, o.Height, 30);
-                    if (o.Frames < 0) o.Frames = Monkey.LastFrame(o.InputScript) + 60;
+                    // made as it is played: a long monkey holds a few events at a time
+                    o.InputScript = Monkey.Stream(o.Monkey, o.Seed ?? 1, o.Width, o.Height, 30);
+                    if (o.Frames < 0) o.Frames = o.InputScript.LastFrame + 60;
                 }
-                if (o.Headless && o.Frames < 0 && o.InputScript == null)
+                if (o.Headless && o.Frames < 0)
                 {
-                    // a headless run with nothing to do would never end
-                    o.Frames = 100;
+                    // a headless run has no window to close: it ends a little after its script, or soon
+                    o.Frames = (o.InputScript != null ? o.InputScript.LastFrame : 0) + HeadlessTail;
                 }
 
                 IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();

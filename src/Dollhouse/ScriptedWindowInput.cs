@@ -36,6 +36,7 @@ namespace Dollhouse
             input.keysDown.AddRange(m_Scripted.keysDown);
             input.keysUp.AddRange(m_Scripted.keysUp);
             input.appEvents.AddRange(m_Scripted.appEvents);
+            input.scrollDelta += m_Scripted.scrollDelta;
             // a scripted finger stands in for the window's idle mouse, which would otherwise be routed too
             if (m_Scripted.fingers.Count > 0) input.mouseLeft = false;
         }

@@ -13,6 +13,12 @@ namespace Dollhouse.Engine.Tests
         [InlineData("3 down 0 world 1 y", ":1: expected a number for Y")]
         [InlineData("3 key", ":1: expected one key name")]
         [InlineData("3 pause now", ":1: expected nothing after 'pause'")]
+        [InlineData("3 key bogus", ":1: expected a key name")]
+        [InlineData("3 key 42", ":1: expected a key name")]
+        [InlineData("3 key none", ":1: expected a key name")]
+        [InlineData("3 key mouse0", ":1: expected a key name")]
+        [InlineData("3 key escape,space", ":1: expected a key name")]
+        [InlineData("3 wheel", ":1: expected one number of wheel steps")]
         public void Malformed_lines_name_the_line_and_what_was_expected(string line, string message)
         {
             var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }, "s.txt"));

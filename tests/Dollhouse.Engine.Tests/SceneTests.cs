@@ -35,10 +35,12 @@ namespace Dollhouse.Engine.Tests
         [Fact]
         public void Unknown_scene_logs_and_gives_a_failed_operation()
         {
+            using var log = new LogLines();
             var op = SceneManager.LoadSceneAsync("Nowhere", LoadSceneMode.Additive);
             Frames(1);
             Assert.True(op.isDone);
             Assert.False(op.succeeded);
+            Assert.Equal(new[] { "Scene 'Nowhere' is not registered; nothing loaded" }, log.At(LogLevel.Error));
         }
 
         [Fact]

@@ -222,10 +222,18 @@ namespace Dollhouse.Engine.Tests
         public void Bad_arguments_are_logged_and_defaulted()
         {
             var so = Thing();
+            using var log = new LogLines();
             Tween.MoveTo(so, Tween.Hash("x", 2f, "time", "fast", "easetype", "easeOutWobble", "delay"));
             Tween.MoveTo(null, Tween.Hash("x", 1f));
             Frames(50);
             Assert.Equal(2f, so.transform.position.x);
+            Assert.Equal(new[]
+            {
+                "Tween.Hash: odd number of values, the last one is ignored",
+                "Tween: \"time\" should be a number, not String fast",
+                "Tween: \"easetype\" should be an ease name, not String easeOutWobble",
+                "Tween: Move tween asked for a missing object",
+            }, log.At(LogLevel.Warning));
         }
 
         [Fact]

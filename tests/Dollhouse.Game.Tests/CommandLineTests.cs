@@ -23,6 +23,112 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(Runner.ExitUsage, Runner.Run(args));
         }
 
+        /// <summary>Runs the game as the command line would; what it printed to standard error comes back too.</summary>
+        static int Run(out string errors, params string[] args)
+        {
+            Debug.Quiet = true;
+            var was = System.Console.Error;
+            var capture = new StringWriter();
+            System.Console.SetError(capture);
+            try { return Runner.Run(args); }
+            finally
+            {
+                System.Console.SetError(was);
+                errors = capture.ToString();
+            }
+        }
+
+        [Theory]
+        [InlineData("--data needs a folder, not an empty word", "--headless", "--data", "")]
+        [InlineData("--dump needs a file, not an empty word", "--headless", "--dump", " ")]
+        [InlineData("--input needs a file, not an empty word", "--headless", "--input", "")]
+        [InlineData("--screenshot-at needs a file, not an empty word", "--headless", "--screenshot-at", "5", "")]
+        [InlineData("unknown scene 'Attic'; the scenes are Preloader, StartScene, Game", "--headless", "--scene", "Attic")]
+        [InlineData("--size needs WxH between 64 and 8192 a side, not '16384x16384'", "--headless", "--size", "16384x16384")]
+        [InlineData("--size needs WxH between 64 and 8192 a side, not '+800x600'", "--headless", "--size", "+800x600")]
+        [InlineData("--monkey needs a touch count up to 1000000, not 2147483647", "--headless", "--monkey", "2147483647")]
+        [InlineData("cannot read input script: /dev/zero is larger than 4 MiB", "--headless", "--input", "/dev/zero")]
+        public void Bad_command_lines_print_why_and_the_usage_and_exit_2(string message, params string[] args)
+        {
+            Assert.Equal(Runner.ExitUsage, Run(out string errors, args));
+            Assert.Contains("Dollhouse: " + message + "\n", errors.Replace("\r", ""));
+            Assert.Contains("usage: Dollhouse [options]", errors);
+        }
+
+        [Theory]
+        [InlineData("3 key bogus", "k.txt:2: expected a key name")]
+        [InlineData("3 key 99", "k.txt:2: expected a key name")]
+        [InlineData("3 key mouse1", "k.txt:2: expected a key name")]
+        public void A_key_outside_the_keyboard_stops_the_script_with_its_line(string line, string message)
+        {
+            var script = Temp("k.txt");
+            File.WriteAllLines(script, new[] { "1 key back", line });
+            Assert.Equal(Runner.ExitUsage, Run(out string errors, "--headless", "--input", script));
+            Assert.Contains(message, errors);
+        }
+
+        [Fact]
+        public void A_headless_script_run_ends_100_frames_after_its_last_event()
+        {
+            var script = Temp("short.txt");
+            var dump = Temp("short.json");
+            File.WriteAllLines(script, new[] { "5 down 0 100 100", "40 up 0 100 100" });
+            Assert.Equal(Runner.ExitOk, Run(out _, "--headless", "--data", Temp("data"), "--input", script, "--dump", dump));
+            using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+            Assert.Equal(140, doc.RootElement.GetProperty("frame").GetInt32());
+        }
+
+        [Fact]
+        public void A_finger_past_the_edge_of_the_world_leaves_the_camera_finite_and_the_dump_whole()
+        {
+            var script = Temp("far.txt");
+            var dump = Temp("far.json");
+            // an item picked up on floor 3, dragged to a point no float camera can follow, and let go
+            File.WriteAllLines(script, new[] { "10 down 0 640 600", "12 move 0 640 590", "14 move 0 world 3e38 -19.65", "30 move 0 world 3e38 -19.65", "60 up 0 world 3e38 -19.65" });
+            Assert.Equal(Runner.ExitOk, Run(out _, "--headless", "--scene", "Game", "--floor", "3", "--data", Temp("data"), "--input", script, "--dump", dump));
+            var camera = Dump.Load(dump).Position("Root/Main Camera");
+            Assert.All(camera, v => Assert.True(float.IsFinite(v)));
+        }
+
+        [Fact]
+        public void The_remote_source_comes_from_the_environment_unless_the_flag_names_one()
+        {
+            var fromEnvironment = Temp("env-rc.json");
+            var fromFlag = Temp("flag-rc.json");
+            File.WriteAllText(fromEnvironment, "{\"MoreAppsBanner\": \"B\"}");
+            File.WriteAllText(fromFlag, "{\"MoreAppsBanner\": \"C\"}");
+            System.Environment.SetEnvironmentVariable("DOLLHOUSE_REMOTE_CONFIG", fromEnvironment);
+            try
+            {
+                Assert.Equal(Runner.ExitOk, Run(out _, "--headless", "--frames", "150", "--data", Temp("data")));
+                Assert.Equal("B", Vantoro.Services.Bindings.RemoteConfig.instance.string_.GetUnreliable("MoreAppsBanner"));
+                Firebase.PlatformSettings.Reset();
+                Assert.Equal(Runner.ExitOk, Run(out _, "--headless", "--frames", "150", "--data", Temp("data"), "--remote-config", fromFlag));
+                Assert.Equal("C", Vantoro.Services.Bindings.RemoteConfig.instance.string_.GetUnreliable("MoreAppsBanner"));
+            }
+            finally
+            {
+                System.Environment.SetEnvironmentVariable("DOLLHOUSE_REMOTE_CONFIG", null);
+                Firebase.PlatformSettings.Reset();
+            }
+        }
+
+        [Fact]
+        public void A_remote_source_that_never_ends_is_refused_and_the_run_goes_on()
+        {
+            var lines = new System.Collections.Generic.List<string>();
+            void Note(LogLevel level, string text, object ctx) => lines.Add(text);
+            Debug.LogWritten += Note;
+            try { Assert.Equal(Runner.ExitOk, Run(out _, "--headless", "--frames", "150", "--data", Temp("data"), "--remote-config", "/dev/zero")); }
+            finally
+            {
+                Debug.LogWritten -= Note;
+                Firebase.PlatformSettings.Reset();
+            }
+            Assert.Contains("Irc reason: fetch failed: /dev/zero is not a regular file", lines);
+            Assert.Contains("Starting intro scene.", lines);
+        }
+
         [Fact]
         public void Fresh_starts_tidy_without_touching_the_saved_house()
         {

@@ -44,7 +44,8 @@ namespace Dollhouse.Game.Tests
             var services = Services.Instance;
             var expected = new[]
             {
-                typeof(GuiElementsManager), typeof(AnalyticsManager), typeof(InitRemoteConfig), typeof(BackWindow), typeof(BackManager),
+                typeof(GuiElementsManager), typeof(Vantoro.Services.Localisation.LanguageManager), typeof(AnalyticsManager), typeof(InitRemoteConfig),
+                typeof(GrownUps), typeof(GrownUpsIcon), typeof(KidLock), typeof(Vantoro.Services.RateAndReview.RateAndReviewManager), typeof(BackWindow), typeof(BackManager),
                 typeof(SplashScreen), typeof(StateManager), typeof(Fader), typeof(SoundManager), typeof(ResetDialog),
             };
             Assert.Equal(expected.Length, services.count);
@@ -56,11 +57,11 @@ namespace Dollhouse.Game.Tests
                 Assert.True(isGui || c.transform.parent == services.m_SystemParent, t.Name);
                 if (isGui) gui++; else system++;
             }
-            Assert.Equal(2, gui);
+            Assert.Equal(5, gui);
             // creation order is sibling order under the system parent
             var names = new List<string>();
             for (int i = 0; i < services.m_SystemParent.childCount; i++) names.Add(services.m_SystemParent.GetChild(i).sceneObject.name);
-            Assert.Equal(new[] { "GuiElementsManager", "AnalyticsManager", "RemoteConfig", "BackManager", "SplashScreen", "State", "Fader", "SoundManager" }, names);
+            Assert.Equal(new[] { "GuiElementsManager", "LanguageManager", "AnalyticsManager", "RemoteConfig", "RateAndReview", "BackManager", "SplashScreen", "State", "Fader", "SoundManager" }, names);
             Assert.Empty(game.log.FindAll(l => l.Contains("Services object")));
         }
 

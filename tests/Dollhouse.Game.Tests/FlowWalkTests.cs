@@ -51,7 +51,12 @@ namespace Dollhouse.Game.Tests
             var args = new List<string> { "--headless", "--frames", "670", "--data", F("data"), "--input", F("walk.txt") };
             foreach (var c in s_Checks) { args.Add("--dump-at"); args.Add(c.frame.ToString()); args.Add(F("d" + c.frame + ".json")); }
             var lines = new List<string>();
-            void Note(LogLevel level, string text, object ctx) => lines.Add(text);
+            var warnings = new List<string>();
+            void Note(LogLevel level, string text, object ctx)
+            {
+                lines.Add(text);
+                if (level >= LogLevel.Warning) warnings.Add(text);
+            }
             Debug.LogWritten += Note;
             try { Assert.Equal(Runner.ExitOk, Runner.Run(args.ToArray())); }
             finally { Debug.LogWritten -= Note; }
@@ -71,8 +76,11 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(8.5f, camera[0], 1);
             Assert.Equal(-6.8f, camera[1], 1);
 
-            // no remote source: the wait gives up after 2 s, says so once, and the start goes on
-            Assert.Single(lines, l => l == "failed to fetch RemoteConfig data in time. timed out after 2");
+            // no remote source: offline, which is no fault. One warning says the fetch failed, the wait
+            // still lasts its 2 s and the start goes on with the shipped defaults
+            Assert.Equal(new[] { "Remote config fetch faulted while FetchAsync" }, warnings);
+            Assert.Single(lines, l => l == "Remote config not fetched: offline; the shipped defaults serve.");
+            Assert.DoesNotContain("failed to fetch RemoteConfig data in time. timed out after 2", lines);
             Assert.Contains("Starting intro scene.", lines);
         }
     }

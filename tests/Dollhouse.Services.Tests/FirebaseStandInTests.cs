@@ -9,6 +9,7 @@ using Firebase;
 using Firebase.Analytics;
 using Firebase.Crashlytics;
 using Firebase.RemoteConfig;
+using Dollhouse.Tests.Shared;
 using Xunit;
 
 namespace Dollhouse.Services.Tests
@@ -33,19 +34,8 @@ namespace Dollhouse.Services.Tests
         [Fact]
         public async Task Remote_values_come_from_a_loopback_server_and_know_their_source()
         {
-            int port;
-            using (var probe = new TcpListener(IPAddress.Loopback, 0)) { probe.Start(); port = ((IPEndPoint)probe.LocalEndpoint).Port; probe.Stop(); }
-            using var listener = new HttpListener();
-            listener.Prefixes.Add("http://127.0.0.1:" + port + "/");
-            listener.Start();
-            var serve = Task.Run(async () =>
-            {
-                var ctx = await listener.GetContextAsync();
-                var body = Encoding.UTF8.GetBytes("{\"CanWatchAds\": false, \"MoreAppsBanner\": \"B\", \"Count\": 12}");
-                ctx.Response.OutputStream.Write(body, 0, body.Length);
-                ctx.Response.Close();
-            });
-            PlatformSettings.RemoteConfigSource = "http://127.0.0.1:" + port + "/config.json";
+            using var server = new LoopbackHttp(path => LoopbackHttp.Json("{\"CanWatchAds\": false, \"MoreAppsBanner\": \"B\", \"Count\": 12}"));
+            PlatformSettings.RemoteConfigSource = server.Url("/config.json");
             var rc = FirebaseRemoteConfig.DefaultInstance;
             await rc.SetDefaultsAsync(new Dictionary<string, object> { ["CanWatchAds"] = true, ["MoreAppsIconVersion"] = "3" });
             Assert.True(rc.GetValue("CanWatchAds").BooleanValue);
@@ -53,7 +43,7 @@ namespace Dollhouse.Services.Tests
             await rc.FetchAsync();
             Assert.True(rc.GetValue("CanWatchAds").BooleanValue); // fetched, not yet active
             Assert.True(await rc.ActivateAsync());
-            await serve;
+            Assert.Equal(1, server.Requests);
             Assert.False(rc.GetValue("CanWatchAds").BooleanValue);
             Assert.Equal(ValueSource.RemoteValue, rc.GetValue("CanWatchAds").Source);
             Assert.Equal("B", rc.GetValue("MoreAppsBanner").StringValue);
@@ -75,6 +65,106 @@ namespace Dollhouse.Services.Tests
             Assert.Contains(message, e.Message);
             Assert.False(await rc.ActivateAsync());
             Assert.Equal("A", rc.GetValue("MoreAppsBanner").StringValue);
+        }
+
+        /// <summary>Every source goes through one bounded reader: what is not a plain file is refused before it
+        /// is opened (a fifo would hold the worker for the run), and nothing is read past the cap.</summary>
+        [Theory]
+        [InlineData("/dev/zero", "/dev/zero is not a regular file")]
+        [InlineData("fifo", "is not a regular file")]
+        [InlineData("big", "is larger than 1 MiB")]
+        [InlineData("dir", "does not exist")]
+        public async Task A_source_that_is_no_plain_file_or_too_big_is_refused_at_once(string what, string message)
+        {
+            Directory.CreateDirectory(m_Dir);
+            string path = what.StartsWith("/") ? what : Path.Combine(m_Dir, what);
+            if (what == "fifo")
+            {
+                if (!OperatingSystem.IsLinux()) return;
+                var mk = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", path) { UseShellExecute = false });
+                mk.WaitForExit();
+            }
+            if (what == "big") File.WriteAllText(path, "{\"k\": \"" + new string('x', (1 << 20) + 10) + "\"}");
+            if (what == "dir") Directory.CreateDirectory(path);
+            PlatformSettings.RemoteConfigSource = path;
+            var fetch = FirebaseRemoteConfig.DefaultInstance.FetchAsync();
+            Assert.Same(fetch, await Task.WhenAny(fetch, Task.Delay(TimeSpan.FromSeconds(20))));
+            var e = await Assert.ThrowsAsync<RemoteConfigException>(() => fetch);
+            Assert.Contains(message, e.Message);
+        }
+
+        [Fact]
+        public async Task An_answer_longer_than_the_cap_is_refused_whatever_its_length_says()
+        {
+            string huge = "{\"k\": \"" + new string('x', (1 << 20) + 10) + "\"}";
+            using var server = new LoopbackHttp(path => new LoopbackHttp.Answer { status = 200, body = huge });
+            PlatformSettings.RemoteConfigSource = server.Url("/rc.json");
+            var e = await Assert.ThrowsAsync<RemoteConfigException>(() => FirebaseRemoteConfig.DefaultInstance.FetchAsync());
+            Assert.Contains("larger than", e.Message);
+        }
+
+        [Theory]
+        [InlineData("ftp://127.0.0.1:21/rc.json", "a redirect to ftp refused; only http and https are followed")]
+        [InlineData("file:///etc/passwd", "a redirect to file refused")]
+        [InlineData("/rc.json", null)]
+        public async Task Redirects_are_followed_to_http_and_https_only(string location, string message)
+        {
+            using var server = new LoopbackHttp(path => path == "/rc.json"
+                ? LoopbackHttp.Json("{\"MoreAppsBanner\": \"B\"}")
+                : new LoopbackHttp.Answer { status = 302, headers = "Location: " + location + "\r\n" });
+            PlatformSettings.RemoteConfigSource = server.Url("/start");
+            var rc = FirebaseRemoteConfig.DefaultInstance;
+            if (message == null)
+            {
+                await rc.FetchAsync();
+                Assert.True(await rc.ActivateAsync());
+                Assert.Equal("B", rc.GetValue("MoreAppsBanner").StringValue);
+                Assert.Equal(2, server.Requests);
+                return;
+            }
+            var e = await Assert.ThrowsAsync<RemoteConfigException>(() => rc.FetchAsync());
+            Assert.Contains(message, e.Message);
+            Assert.Equal(1, server.Requests);
+        }
+
+        [Fact]
+        public async Task A_fetch_that_times_out_says_so()
+        {
+            using var server = new LoopbackHttp(path => new LoopbackHttp.Answer { delayMs = -1 });
+            PlatformSettings.RemoteConfigSource = server.Url("/rc.json");
+            var rc = FirebaseRemoteConfig.DefaultInstance;
+            await rc.SetConfigSettingsAsync(new ConfigSettings { FetchTimeoutInMilliseconds = 1000 });
+            var e = await Assert.ThrowsAsync<RemoteConfigException>(() => rc.FetchAsync());
+            Assert.Equal("fetch failed: timed out after 1 s", e.Message);
+            Assert.False(e.Offline);
+        }
+
+        [Fact]
+        public async Task No_source_is_offline_and_answered_at_once()
+        {
+            var fetch = FirebaseRemoteConfig.DefaultInstance.FetchAsync();
+            Assert.True(fetch.IsFaulted); // no worker thread to wait for: a run without a source repeats exactly
+            var e = await Assert.ThrowsAsync<RemoteConfigException>(() => fetch);
+            Assert.True(e.Offline);
+        }
+
+        [Fact]
+        public void Crash_and_analytics_logs_are_moved_aside_at_their_cap()
+        {
+            PlatformSettings.LogCapBytes = 4096;
+            for (int i = 0; i < 200; i++)
+            {
+                Crashlytics.Log("line " + i + " " + new string('c', 40));
+                FirebaseAnalytics.LogEvent("E_" + i);
+            }
+            foreach (var file in new[] { PlatformSettings.CrashLogFile, PlatformSettings.AnalyticsFile })
+            {
+                Assert.InRange(new FileInfo(file).Length, 1, 4096);
+                Assert.InRange(new FileInfo(file + ".1").Length, 1, 4096);
+                Assert.False(File.Exists(file + ".2"));
+            }
+            Assert.EndsWith("line 199 " + new string('c', 40), File.ReadAllLines(PlatformSettings.CrashLogFile)[^1]);
+            Assert.Contains("\"event\":\"E_199\"", File.ReadAllLines(PlatformSettings.AnalyticsFile)[^1]);
         }
 
         [Fact]

@@ -22,6 +22,7 @@ namespace Dollhouse.Content
         {
             Voices.Register();
             PropCatalog.Register();
+            IdlePoseContent.Register();
             foreach (var figure in Voices.Figures)
             {
                 string f = figure;

@@ -56,6 +56,7 @@ namespace Dollhouse.Content
             var head = Head(root.transform, shape, art, figure);
             // the body finds its children by path when it wakes: they all exist before it
             SleepParticles(root.transform, shape);
+            SoftShadows.Figure(root, width * 0.45f, shape.feet);
 
             var character = root.AddComponent<Character>();
             character.standLHandRotation = -ArmRest;
@@ -129,6 +130,7 @@ namespace Dollhouse.Content
 
             var area = Zone(head.transform, "HeadArea", Vector2.zero, new Vector2(r * 2.1f, r * 2.1f), ColliderType.TriggerArea);
             area.sceneObject.AddComponent<HeadArea>().AcceptIds = HeadTools;
+            IdlePoseContent.Add(head);
             return head;
         }
 

@@ -19,7 +19,7 @@ namespace Dollhouse.Content
             var window = canvas.sceneObject.AddComponent<BackWindow>();
             var panel = SceneObject.Create("Panel", canvas.transform, typeof(RectTransform));
             Stretch((RectTransform)panel.transform);
-            Question(panel.transform, "Leave the dollhouse?", out var yes, out var no);
+            Question(panel.transform, "ExitQuestion", out var yes, out var no);
             window.m_Panel = panel;
             window.m_ConfirmButton = yes;
             window.m_CloseButton = no;
@@ -34,8 +34,9 @@ namespace Dollhouse.Content
             var shade = GuiBuild.Shade(canvas.transform, "Shade", 0.45f);
             var confirm = SceneObject.Create("Confirm", canvas.transform, typeof(RectTransform));
             Stretch((RectTransform)confirm.transform);
-            Panel(confirm.transform, "Tidy up the house?", out var yes, out var no);
+            Panel(confirm.transform, "TidyQuestion", out var yes, out var no);
             GuiBuild.Image(confirm.transform, "Broom", "flow/tidy_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
+            DialogFade.Add(confirm.transform, Ink);
             yes.onClick.AddListener(dialog.OnAccept);
             no.onClick.AddListener(dialog.OnCancel);
             dialog.m_ParentPanel = shade.sceneObject;
@@ -50,12 +51,16 @@ namespace Dollhouse.Content
             GuiBuild.Shade(parent, "Shade", 0.45f);
             Panel(parent, text, out yes, out no);
             GuiBuild.Image(parent, "House", "flow/home_button", Centre, new Vector2(0f, 92f), new Vector2(100f, 100f)).raycastTarget = false;
+            DialogFade.Add(parent, Ink);
         }
 
         static void Panel(Transform parent, string text, out Button yes, out Button no)
         {
             GuiBuild.Image(parent, "Board", "flow/dialog_panel", Centre, Vector2.zero, new Vector2(630f, 392f)).raycastTarget = true;
-            GuiBuild.Text(parent, "Question", text, new Vector2(0f, 8f), new Vector2(560f, 64f), 42, Ink);
+            // two lines between the picture and the buttons, for the longer languages
+            var question = GuiBuild.Text(parent, "Question", text, new Vector2(0f, 0f), new Vector2(580f, 88f), 32, Ink);
+            question.horizontalOverflow = HorizontalWrapMode.Wrap;
+            question.sceneObject.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
             yes = GuiBuild.Button<GuiScaleButton>(parent, "Yes", "flow/button_yes", Centre, new Vector2(-110f, -100f), 108f);
             no = GuiBuild.Button<GuiScaleButton>(parent, "No", "flow/button_no", Centre, new Vector2(110f, -100f), 108f);
         }

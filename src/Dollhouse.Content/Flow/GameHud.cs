@@ -24,15 +24,22 @@ namespace Dollhouse.Content
             var corner = GuiBuild.Rect(canvas.transform, "Top Left", new Vector2(0f, 1f), Vector2.zero, Vector2.zero);
             var button = GuiBuild.Button<GuiScaleButton>(corner, "GameExit", "flow/exit_button", new Vector2(0.5f, 0.5f), Visible, 96f);
             button.onClick.AddListener(() => StateManager.Instance?.Back());
+            TopDock(button, GuiKeys.GameExit, Visible);
+            return canvas.sceneObject;
+        }
+
+        /// <summary>A top-corner GUI button that slides up out of view while its key (or the docks) are hidden.</summary>
+        public static GuiButtonBasedTweenDock TopDock(Button button, string key, Vector2 visible)
+        {
             var dock = button.sceneObject.AddComponent<GuiButtonBasedTweenDock>();
-            dock.m_Key = GuiKeys.GameExit;
+            dock.m_Key = key;
             dock.m_GroupKey = GuiKeys.Dock;
             dock.m_Button = button;
             dock.m_Time = 1.5f;
             dock.m_Transform = button.transform;
-            dock.m_Visible = new Vector3(Visible.x, Visible.y, 0f);
-            dock.m_Hidden = new Vector3(Visible.x, 120f, 0f);
-            return canvas.sceneObject;
+            dock.m_Visible = new Vector3(visible.x, visible.y, 0f);
+            dock.m_Hidden = new Vector3(visible.x, 120f, 0f);
+            return dock;
         }
 
         /// <summary>After the house scene loads: its root as the game screen, and docks on HUD buttons that have none.</summary>

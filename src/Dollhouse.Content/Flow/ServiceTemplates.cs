@@ -1,5 +1,7 @@
 using Dollhouse.Engine;
 using Dollhouse.Game;
+using Vantoro.Services.Localisation;
+using Vantoro.Services.RateAndReview;
 
 namespace Dollhouse.Content
 {
@@ -8,9 +10,16 @@ namespace Dollhouse.Content
     {
         public static readonly Color Paper = new Color(0.99f, 0.93f, 0.82f, 1f);
 
+        /// <summary>The turn-the-tablet warning stays inside a portrait phone's width.</summary>
+        public const float LandscapeMaxWidth = 5.6f;
+
         public static void Register()
         {
             Resources.Register("GuiElementsManager", () => Plain<GuiElementsManager>("GuiElementsManager"));
+            Resources.Register("LanguageManager", () => Plain<LanguageManager>("LanguageManager"));
+            Resources.Register("RateAndReview", () => Plain<RateAndReviewManager>("RateAndReview"));
+            GrownUpsTemplates.Register();
+            InGameDebug.DebugPanel.backStack = new BackManagerStack();
             Resources.Register("AnalyticsManager", () => Plain<AnalyticsManager>("AnalyticsManager"));
             Resources.Register("RemoteConfig", () => Plain<InitRemoteConfig>("RemoteConfig"));
             Resources.Register(DialogTemplates.BackPanel, DialogTemplates.BuildBackPanel);
@@ -25,14 +34,19 @@ namespace Dollhouse.Content
 
         /// <summary>
         /// The creation order of the services that exist in this build. Not built yet, so left out:
-        /// the language manager, the cross-promotion panel, the ads start-up, the more-apps icon and
-        /// panel, the grown-ups panel and icon, the parental gate and the review manager.
+        /// the cross-promotion panel and the more-apps icon and panel.
         /// </summary>
         public static ServiceRow[] Order() => new[]
         {
             new ServiceRow(typeof(GuiElementsManager), "GuiElementsManager", false),
+            new ServiceRow(typeof(LanguageManager), "LanguageManager", false),
             new ServiceRow(typeof(AnalyticsManager), "AnalyticsManager", false),
             new ServiceRow(typeof(InitRemoteConfig), "RemoteConfig", false),
+            ServiceRow.Routine(() => Dollhouse.Engine.TaskExtensions.Forget(Vantoro.Services.Ads.AdsManager.Initialize())),
+            new ServiceRow(typeof(GrownUps), GrownUpsTemplates.GrownUpsTemplate, true),
+            new ServiceRow(typeof(GrownUpsIcon), GrownUpsTemplates.IconTemplate, true),
+            new ServiceRow(typeof(KidLock), GrownUpsTemplates.KidLockTemplate, true),
+            new ServiceRow(typeof(RateAndReviewManager), "RateAndReview", false),
             new ServiceRow(typeof(BackWindow), DialogTemplates.BackPanel, true),
             new ServiceRow(typeof(BackManager), "BackManager", false),
             new ServiceRow(typeof(SplashScreen), "SplashScreen", false),
@@ -53,7 +67,9 @@ namespace Dollhouse.Content
             var picture = SplashArt.Build(null);
             picture.transform.SetParent(root.transform, false);
             FlowBuild.SetLayer(picture, FlowLayers.Splash);
-            var warning = FlowBuild.Label(picture, "Landscape Only", "Please turn the tablet sideways", new Vector3(0f, -4.3f, 0f), 40, 0.1f, Color.white, 20);
+            var warning = FlowBuild.Label(picture, "Landscape Only", "LandscapeOnly", new Vector3(0f, -4.3f, 0f), 40, 0.1f, Color.white, 20);
+            warning.maxWidth = LandscapeMaxWidth;
+            warning.sceneObject.AddComponent<LocalizedText>();
             splash.m_Renderers = FlowBuild.Renderers(picture);
             splash.m_Fader = picture.transform;
             splash.m_Camera = cam;

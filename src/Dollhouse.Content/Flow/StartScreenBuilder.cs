@@ -1,4 +1,5 @@
 using Dollhouse.Engine;
+using Dollhouse.Engine.UI;
 using Dollhouse.Game;
 
 namespace Dollhouse.Content
@@ -21,6 +22,9 @@ namespace Dollhouse.Content
         public const float SlideTime = 0.7f;
         public const float FloorStep = 1.22f;
         public const float FloorBottom = -2.8f;
+
+        /// <summary>The ribbon's flat middle, where the title must stay in every language.</summary>
+        public const float TitleMaxWidth = 3.9f;
 
         static readonly Color Sky = Color.Hex("#8FD3F5");
 
@@ -58,26 +62,50 @@ namespace Dollhouse.Content
         static void BuildTitle(SceneObject root, StartScene start, Camera cam)
         {
             var title = FlowBuild.Child(root, "Title Panel", Vector3.zero);
-            var sun = FlowBuild.Sprite(title, "Sun", "splash/sun", new Vector3(-4.6f, 2.3f, 9f), -8, 0.6f);
-            var cloud = FlowBuild.Sprite(title, "Cloud", "splash/cloud", new Vector3(3.9f, 2.2f, 9f), -7, 0.55f);
-            foreach (var (sky, inset) in new[] { (sun, 0.85f), (cloud, 1.1f) })
-            {
-                var keep = sky.sceneObject.AddComponent<KeepInView>();
-                keep.view = cam;
-                keep.inset = inset;
-            }
-            FlowBuild.Sprite(title, "Tree Left", "splash/tree", new Vector3(-3.7f, -1.9f, 6f), -5, 0.62f);
-            var tree = FlowBuild.Sprite(title, "Tree Right", "splash/tree", new Vector3(3.9f, -2.0f, 6f), -5, 0.56f);
-            tree.flipX = true;
+            start.skySlide = SunAndCloud(root, cam);
+            StartScreenNature.DriftingCloud(root);
+            StartScreenNature.Tree(title, "Tree Left", new Vector3(-3.7f, -3.05f, 6f), 0.62f, false);
+            StartScreenNature.Tree(title, "Tree Right", new Vector3(3.9f, -3.05f, 6f), 0.56f, true);
+            StartScreenNature.Flowers(title);
             FlowBuild.Sprite(title, "House Picture", "splash/house", new Vector3(-1.45f, -0.75f, 4f), -4, 0.56f);
 
             var banner = FlowBuild.Child(title, "Banner", new Vector3(0f, 2.35f, 2f));
             FlowBuild.Sprite(banner, "Ribbon", "splash/banner", Vector3.zero, 5, 0.62f);
-            FlowBuild.Label(banner, "Title", "Dorvik Dollhouse", new Vector3(0f, 0.08f, -0.1f), 64, 0.065f, Color.white, 6);
+            var titleText = FlowBuild.Label(banner, "Title", "GameTitle", new Vector3(0f, 0.08f, -0.1f), 64, 0.065f, Color.white, 6);
+            titleText.maxWidth = TitleMaxWidth;
+            titleText.sceneObject.AddComponent<Vantoro.Services.Localisation.LocalizedText>();
 
             var play = Button(title, "Play Button", "flow/play_button", new Vector3(1.9f, -0.9f, 0f), 0.62f, 1.6f);
             play.sceneObject.AddComponent<PlayButtonBehaviour>().image = play.transform.GetChild(0).sceneObject;
+            Breathe(play.transform.GetChild(0).GetComponent<SpriteRenderer>());
             start.playButton = play;
+        }
+
+        /// <summary>The play button glows softly on and off, asking to be pressed.</summary>
+        static void Breathe(SpriteRenderer picture)
+        {
+            picture.color = new Color(0.86f, 0.93f, 0.86f, 1f);
+            var glow = TweenSpriteColor.Begin(picture.sceneObject, 0.9f, Color.white);
+            glow.style = UITweener.Style.PingPong;
+            glow.method = UITweener.Method.EaseInOut;
+        }
+
+        // sun and cloud hang in the top corners of any window and slide out of view while the floor chooser shows
+        static readonly Vector2 SunShown = new Vector2(1.1f, 0.9f), SunHidden = new Vector2(-1.6f, 0.9f);
+        static readonly Vector2 CloudShown = new Vector2(1.8f, 1.0f), CloudHidden = new Vector2(-2.2f, 1.0f);
+
+        static SlideUIElements SunAndCloud(SceneObject root, Camera cam)
+        {
+            var slide = root.AddComponent<SlideUIElements>();
+            var sun = Anchor(root, "Sun Anchor", cam, AlignType.Top_Left, SunHidden.x, SunHidden.y);
+            FlowBuild.Sprite(sun, "Sun", "splash/sun", Vector3.zero, -8, 0.6f);
+            var cloud = Anchor(root, "Cloud Anchor", cam, AlignType.Top_Right, CloudHidden.x, CloudHidden.y);
+            FlowBuild.Sprite(cloud, "Cloud", "splash/cloud", Vector3.zero, -7, 0.55f);
+            sun.transform.localPosition = new Vector3(0f, 0f, 9f);
+            cloud.transform.localPosition = new Vector3(0f, 0f, 9f);
+            slide.m_Tweens.Add(new TweenElement { m_Component = sun, m_VisiblePosition = SunShown, m_HiddenPosition = SunHidden });
+            slide.m_Tweens.Add(new TweenElement { m_Component = cloud, m_VisiblePosition = CloudShown, m_HiddenPosition = CloudHidden });
+            return slide;
         }
 
         static void BuildChooser(SceneObject root, StartScene start, Camera cam)

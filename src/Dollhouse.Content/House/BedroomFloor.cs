@@ -58,10 +58,11 @@ namespace Dollhouse.Content
             FloorItem(all, "book_blue", 1.0f, F, -0.1f);
             FloorItem(all, "shoes", 10.9f, F, -0.2f);
 
-            Doors(all, "wardrobe doors", new Vector3(9.0f, wy + 0.04f, 3.2f), new Vector2(2.0f, 2.5f),
+            var doors = Doors(all, "wardrobe doors", new Vector3(9.0f, wy + 0.04f, 3.2f), new Vector2(2.0f, 2.5f),
                 new DoorLeaf("house/wardrobe_door_L", -0.51f), new DoorLeaf("house/wardrobe_door_R", 0.51f),
                 new DoorLeaf("house/wardrobe_door_open_L", -1.2f), new DoorLeaf("house/wardrobe_door_open_R", 1.2f),
                 wTop, wMid, wLow);
+            DoorSwingContent.Add(doors, new Vector2(2.0f, 2.5f));
         }
     }
 }

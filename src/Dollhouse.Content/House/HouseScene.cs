@@ -29,6 +29,8 @@ namespace Dollhouse.Content
             // the house keeps the strip in front of its camera, and the game state opens and closes it through here
             if (strip != null) rig.moving.CharsTable = strip.sceneObject;
             FloorZones(rig.house.transform, main.transform);
+            SoftShadows.Build(rig.house);
+            WindowLight.Build(rig.house.transform);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 
@@ -44,6 +46,7 @@ namespace Dollhouse.Content
             house.SetActive(false);
             var moving = house.AddComponent<Moving>();
             moving.commonAudioSource = house.AddComponent<AudioSource>();
+            house.AddComponent<FloorWheel>().moving = moving;
             house.AddComponent<HouseMemory>();
             moving.floorDimensions = new[] { HouseLayout.Area(0), HouseLayout.Area(1), HouseLayout.Area(2), HouseLayout.Area(3) };
             moving.minimumH = HouseLayout.MinCameraX;
@@ -62,6 +65,7 @@ namespace Dollhouse.Content
             BedroomFloor.Build(rig);
             KitchenFloor.Build(rig);
             GroundFloor.Build(rig);
+            HouseProps.Build(rig);
             ElevatorBuilder.Build(rig, startFloor);
             PortalBuilder.Build(rig);
             Over(rig);

@@ -26,8 +26,9 @@ namespace Dollhouse.Engine
                 File.WriteAllText(path, ToJson());
                 Debug.Log("Dump written to " + path + " at frame " + Time.frameCount);
             }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // a dump is a look at the world, never a reason to stop the run
                 Debug.LogError("Dump not written to " + path + ": " + e.Message);
             }
         }
@@ -116,14 +117,14 @@ namespace Dollhouse.Engine
                 case null: w.WriteNullValue(); return;
                 case bool b: w.WriteBooleanValue(b); return;
                 case string s: w.WriteStringValue(s); return;
-                case float f: if (float.IsFinite(f)) w.WriteNumberValue(Math.Round(f, 5)); else w.WriteStringValue(f.ToString()); return;
-                case double d: if (double.IsFinite(d)) w.WriteNumberValue(Math.Round(d, 5)); else w.WriteStringValue(d.ToString()); return;
+                case float f: Number(w, f, 5); return;
+                case double d: Number(w, d, 5); return;
                 case Enum e: w.WriteStringValue(e.ToString()); return;
-                case Vector2 v2: w.WriteStartArray(); w.WriteNumberValue(Math.Round(v2.x, 4)); w.WriteNumberValue(Math.Round(v2.y, 4)); w.WriteEndArray(); return;
+                case Vector2 v2: w.WriteStartArray(); Number(w, v2.x); Number(w, v2.y); w.WriteEndArray(); return;
                 case Vector3 v3: WriteArray(w, v3.x, v3.y, v3.z); return;
                 case Quaternion q: var e3 = q.eulerAngles; WriteArray(w, e3.x, e3.y, e3.z); return;
-                case Color c: w.WriteStartArray(); w.WriteNumberValue(Math.Round(c.r, 4)); w.WriteNumberValue(Math.Round(c.g, 4)); w.WriteNumberValue(Math.Round(c.b, 4)); w.WriteNumberValue(Math.Round(c.a, 4)); w.WriteEndArray(); return;
-                case Rect r: w.WriteStartArray(); w.WriteNumberValue(r.x); w.WriteNumberValue(r.y); w.WriteNumberValue(r.width); w.WriteNumberValue(r.height); w.WriteEndArray(); return;
+                case Color c: w.WriteStartArray(); Number(w, c.r); Number(w, c.g); Number(w, c.b); Number(w, c.a); w.WriteEndArray(); return;
+                case Rect r: w.WriteStartArray(); Number(w, r.x, 5); Number(w, r.y, 5); Number(w, r.width, 5); Number(w, r.height, 5); w.WriteEndArray(); return;
                 case EngineObject eo:
                     if (eo == null) w.WriteNullValue();
                     else if (eo is Component comp) w.WriteStringValue(SceneObjectPath.Of(comp.transform) + (comp is Transform ? "" : ":" + comp.GetType().Name));
@@ -141,7 +142,7 @@ namespace Dollhouse.Engine
                     w.WriteEndArray();
                     return;
                 case IConvertible conv:
-                    w.WriteNumberValue(Convert.ToDouble(conv, System.Globalization.CultureInfo.InvariantCulture));
+                    Number(w, Convert.ToDouble(conv, System.Globalization.CultureInfo.InvariantCulture), 15);
                     return;
                 default: w.WriteStringValue(v.ToString()); return;
             }
@@ -156,10 +157,18 @@ namespace Dollhouse.Engine
         static void WriteArray(Utf8JsonWriter w, float x, float y, float z)
         {
             w.WriteStartArray();
-            w.WriteNumberValue(Math.Round(x, 4) + 0.0);
-            w.WriteNumberValue(Math.Round(y, 4) + 0.0);
-            w.WriteNumberValue(Math.Round(z, 4) + 0.0);
+            Number(w, x);
+            Number(w, y);
+            Number(w, z);
             w.WriteEndArray();
+        }
+
+        /// <summary>JSON has no infinity: a value that is not finite is written as its name ("Infinity",
+        /// "NaN"), so a dump of a broken world still shows where it broke.</summary>
+        static void Number(Utf8JsonWriter w, double v, int digits = 4)
+        {
+            if (double.IsFinite(v)) w.WriteNumberValue(Math.Round(v, digits) + 0.0);
+            else w.WriteStringValue(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 }

@@ -14,7 +14,8 @@ namespace Dollhouse.Engine
         readonly List<KeyCode> m_ReleaseNext = new List<KeyCode>();
         static readonly System.Comparison<InputFrame.Finger> s_ById = (a, b) => a.id.CompareTo(b.id);
         InputScript m_Script;
-        int m_Next;
+        IEnumerator<InputScript.Event> m_Next;
+        bool m_HasNext;
         double m_Clock;
         float m_FrameTime = 0.02f;
 
@@ -28,7 +29,13 @@ namespace Dollhouse.Engine
         public InputScript Script
         {
             get => m_Script;
-            set { m_Script = value; m_Next = 0; }
+            set
+            {
+                m_Script = value;
+                m_Next?.Dispose();
+                m_Next = value?.Play().GetEnumerator();
+                m_HasNext = m_Next != null && m_Next.MoveNext();
+            }
         }
 
         public bool Init(EngineOptions options)
@@ -72,10 +79,10 @@ namespace Dollhouse.Engine
             var carry = m_Carry.ToArray();
             m_Carry.Clear();
             foreach (var e in carry) Apply(e, input, lifted);
-            if (m_Script != null)
+            while (m_HasNext && m_Next.Current.frame <= frame)
             {
-                var evs = m_Script.Events;
-                while (m_Next < evs.Count && evs[m_Next].frame <= frame) Apply(evs[m_Next++], input, lifted);
+                Apply(m_Next.Current, input, lifted);
+                m_HasNext = m_Next.MoveNext();
             }
 
             foreach (var kv in m_Fingers)
@@ -99,6 +106,7 @@ namespace Dollhouse.Engine
                     input.keysDown.Add(e.key);
                     m_ReleaseNext.Add(e.key);
                     return;
+                case InputScript.Kind.Wheel: input.scrollDelta += e.y; return;
                 case InputScript.Kind.Pause: input.appEvents.Add(InputFrame.AppEvent.Pause); return;
                 case InputScript.Kind.Resume: input.appEvents.Add(InputFrame.AppEvent.Resume); return;
                 case InputScript.Kind.Focus: input.appEvents.Add(InputFrame.AppEvent.Focus); return;

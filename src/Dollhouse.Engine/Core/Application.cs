@@ -85,10 +85,18 @@ namespace Dollhouse.Engine
             return Path.Combine(root, AppFolderName);
         }
 
+        static readonly System.Collections.Generic.HashSet<string> s_FolderFailures = new System.Collections.Generic.HashSet<string>();
+
         static string Ensure(string p)
         {
             try { Directory.CreateDirectory(p); }
-            catch (Exception e) { Debug.LogWarning("Cannot create folder " + p + ": " + e.Message); }
+            catch (Exception e)
+            {
+                // asked for on every save and every log record: one line per folder says it all
+                bool first;
+                lock (s_FolderFailures) first = s_FolderFailures.Add(p);
+                if (first) Debug.LogWarning("Cannot create folder " + p + ": " + e.Message);
+            }
             return p;
         }
 

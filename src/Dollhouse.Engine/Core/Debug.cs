@@ -25,6 +25,8 @@ namespace Dollhouse.Engine
 
         public static string LogFilePath => s_FilePath;
 
+        public const string LogFileName = "log.txt", PreviousLogFileName = "log.previous.txt";
+
         public static void OpenLogFile(string folder)
         {
             lock (s_Lock)
@@ -33,7 +35,9 @@ namespace Dollhouse.Engine
                 try
                 {
                     Directory.CreateDirectory(folder);
-                    s_FilePath = Path.Combine(folder, "log.txt");
+                    s_FilePath = Path.Combine(folder, LogFileName);
+                    // the run before may have crashed or been killed: its log is what a tester wants next
+                    if (File.Exists(s_FilePath)) File.Move(s_FilePath, Path.Combine(folder, PreviousLogFileName), true);
                     var fs = new FileStream(s_FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
                     s_File = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = true };
                 }

@@ -61,6 +61,7 @@ namespace Dollhouse.Engine
             {
                 var fi = f.fingers[i];
                 bool known = s_Prev.TryGetValue(fi.id, out var prevPos);
+                fi.position = Sane(fi.position, known ? prevPos : Centre);
                 var t = new Touch { fingerId = fi.id, position = fi.position, rawPosition = fi.position, tapCount = 1 };
                 if (fi.down)
                 {
@@ -95,8 +96,28 @@ namespace Dollhouse.Engine
             s_MouseLeft = f.mouseLeft;
             s_MouseRight = f.mouseRight;
             mousePresent = f.mousePresent;
-            mousePosition = new Vector3(f.mousePosition.x, f.mousePosition.y, 0f);
+            var mouse = Sane(f.mousePosition, new Vector2(mousePosition.x, mousePosition.y));
+            mousePosition = new Vector3(mouse.x, mouse.y, 0f);
             mouseScrollDelta = f.scrollDelta;
+        }
+
+        /// <summary>How far off the screen a point may lie, in screen sizes: a mouse dragged out of the
+        /// window goes somewhat past its edge, a script or a broken driver can say anything.</summary>
+        public const float SaneMargin = 1f;
+
+        static Vector2 Centre => new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+
+        /// <summary>
+        /// A point clamped to the screen and one screen size around it; not a number gives
+        /// <paramref name="fallback"/>. Every touch and the mouse pass here, so nothing past the
+        /// edge of the world reaches a camera.
+        /// </summary>
+        public static Vector2 Sane(Vector2 p, Vector2 fallback)
+        {
+            float w = System.Math.Max(1, Screen.width), h = System.Math.Max(1, Screen.height);
+            float x = float.IsNaN(p.x) ? fallback.x : System.Math.Clamp(p.x, -w * SaneMargin, w * (1f + SaneMargin));
+            float y = float.IsNaN(p.y) ? fallback.y : System.Math.Clamp(p.y, -h * SaneMargin, h * (1f + SaneMargin));
+            return new Vector2(x, y);
         }
 
         static bool Reported(InputFrame f, int id)

@@ -7,5 +7,6 @@ namespace Dollhouse.Engine
         A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
         Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
         Mouse0, Mouse1, Mouse2,
+        LeftControl, RightControl, LeftShift, RightShift,
     }
 }

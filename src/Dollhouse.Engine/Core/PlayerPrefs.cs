@@ -51,31 +51,78 @@ namespace Dollhouse.Engine
             s_Values = new Dictionary<string, Value>(StringComparer.Ordinal);
             string path = FilePath;
             if (!File.Exists(path)) return;
+            string text;
             try
             {
-                var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
-                foreach (var kv in root)
+                // a fifo or a device would hold the game at its first read of a setting
+                if (!BoundedRead.IsRegularFile(path)) throw new IOException("not a regular file");
+                text = BoundedRead.File(path, MaxFileBytes);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                Debug.LogError("Preferences file " + path + " cannot be read (" + e.Message + "); using defaults");
+                return;
+            }
+
+            var bad = new List<string>();
+            try
+            {
+                // JsonDocument, not JsonNode: a repeated key is one more bad entry, not a reason to throw
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+                foreach (var kv in doc.RootElement.EnumerateObject())
                 {
-                    if (kv.Value is JsonObject o && o["t"] is JsonValue t && o["v"] is JsonValue v)
-                    {
-                        switch (t.GetValue<string>())
-                        {
-                            case "i": s_Values[kv.Key] = new Value { kind = Kind.Int, i = v.GetValue<long>() }; break;
-                            case "f": s_Values[kv.Key] = new Value { kind = Kind.Float, f = v.GetValue<double>() }; break;
-                            case "s": s_Values[kv.Key] = new Value { kind = Kind.String, s = v.GetValue<string>() }; break;
-                            default: Debug.LogWarning("Preferences: key '" + kv.Key + "' has an unknown type; skipped"); break;
-                        }
-                    }
-                    else Debug.LogWarning("Preferences: key '" + kv.Key + "' is malformed; skipped");
+                    if (s_Values.ContainsKey(kv.Name)) { bad.Add(kv.Name + " (repeated; the first kept)"); continue; }
+                    if (TryRead(kv.Value, out var v, out string why)) s_Values[kv.Name] = v;
+                    else bad.Add(kv.Name + " (" + why + ")");
                 }
             }
-            catch (Exception e) when (e is JsonException || e is InvalidOperationException || e is FormatException || e is IOException)
+            catch (JsonException e)
             {
                 s_Values.Clear();
-                string aside = path + ".damaged";
-                try { File.Copy(path, aside, true); } catch (IOException) { }
-                Debug.LogError("Preferences file " + path + " is damaged (" + e.Message + "); using defaults, the old file kept as " + aside);
+                Debug.LogError("Preferences file " + path + " is damaged (" + e.Message + "); using defaults, the old file kept as " + KeepAside(path));
+                return;
             }
+            if (bad.Count > 0)
+                Debug.LogWarning("Preferences: " + string.Join(", ", bad) + " dropped, the other " + s_Values.Count + " kept; the file as it was kept as " + KeepAside(path));
+        }
+
+        /// <summary>Largest preferences file read; a few small settings never come near it.</summary>
+        public const long MaxFileBytes = 1 << 20;
+
+        static bool TryRead(JsonElement e, out Value v, out string why)
+        {
+            v = default;
+            why = "malformed";
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var x)) return false;
+            switch (t.GetString())
+            {
+                case "i":
+                    if (x.ValueKind != JsonValueKind.Number || !x.TryGetInt64(out long l)) { why = "not a whole number"; return false; }
+                    v = new Value { kind = Kind.Int, i = l };
+                    return true;
+                case "f":
+                    if (x.ValueKind != JsonValueKind.Number || !x.TryGetDouble(out double d)) { why = "not a number"; return false; }
+                    v = new Value { kind = Kind.Float, f = d };
+                    return true;
+                case "s":
+                    if (x.ValueKind != JsonValueKind.String) { why = "not a text"; return false; }
+                    v = new Value { kind = Kind.String, s = x.GetString() };
+                    return true;
+                default:
+                    why = "unknown type";
+                    return false;
+            }
+        }
+
+        /// <summary>A copy of the file as found, under a name no earlier copy has: each damage is kept.</summary>
+        static string KeepAside(string path)
+        {
+            string aside = path + ".damaged";
+            for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged." + n;
+            try { File.Copy(path, aside, false); }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { return "(not kept: " + e.Message + ")"; }
+            return aside;
         }
 
         public static bool HasKey(string key) => key != null && Values.ContainsKey(key);
@@ -102,8 +149,17 @@ namespace Dollhouse.Engine
             s_Dirty = true;
         }
 
-        public static int GetInt(string key, int defaultValue = 0) =>
-            key != null && Values.TryGetValue(key, out var v) && v.kind == Kind.Int ? (int)v.i : defaultValue;
+        public static int GetInt(string key, int defaultValue = 0)
+        {
+            if (key == null || !Values.TryGetValue(key, out var v) || v.kind != Kind.Int) return defaultValue;
+            if (v.i < int.MinValue || v.i > int.MaxValue)
+            {
+                // wrapped, it would be some other number; the default is at least one the game chose
+                Debug.LogWarning("Preferences: " + key + " = " + v.i + " does not fit an int; " + defaultValue + " used");
+                return defaultValue;
+            }
+            return (int)v.i;
+        }
 
         public static float GetFloat(string key, float defaultValue = 0f) =>
             key != null && Values.TryGetValue(key, out var v) && v.kind == Kind.Float ? (float)v.f : defaultValue;

@@ -33,6 +33,30 @@ namespace Dollhouse.Engine
 
         public static bool Exists(string path) => s_Factories.ContainsKey(Normalise(path)) || FindTextFile(Normalise(path)) != null;
 
+        /// <summary>
+        /// The paths of the text resources under a folder ("Language/"), registered or shipped as files,
+        /// sorted so every run reads them in the same order.
+        /// </summary>
+        public static List<string> TextPathsUnder(string folder)
+        {
+            string prefix = Normalise(folder) + "/";
+            var paths = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var key in s_Factories.Keys)
+                if (key.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(key);
+            foreach (var root in s_TextFolders)
+            {
+                var dir = Path.Combine(root, prefix.TrimEnd('/'));
+                if (!Directory.Exists(dir)) continue;
+                foreach (var file in Directory.EnumerateFiles(dir))
+                {
+                    string ext = Path.GetExtension(file);
+                    if (Array.IndexOf(s_TextExtensions, ext) < 0) continue;
+                    paths.Add(prefix + Path.GetFileNameWithoutExtension(file));
+                }
+            }
+            return new List<string>(paths);
+        }
+
         /// <summary>Forgets built objects (an engine reset destroys the world they lived in).</summary>
         internal static void ClearCache()
         {

@@ -16,6 +16,10 @@ namespace Dollhouse.Engine.UI
         public bool resizeTextForBestFit;
         public int resizeTextMinSize = 10;
         public int resizeTextMaxSize = 40;
+        /// <summary>Overflow (the default here, so short labels never break) or Wrap: lines break between words to fit the rectangle's width.</summary>
+        public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Overflow;
+        /// <summary>The size the text took when last drawn, in the rectangle's units; zero until a backend that measures has drawn it.</summary>
+        public Vector2 measuredSize;
         /// <summary>Font family name; null uses the default font.</summary>
         public string font;
 

@@ -151,6 +151,9 @@ namespace Dollhouse.Engine
             if (mesh == null || mesh.vertexCount == 0) return;
             var mat = r.sharedMaterial;
             var tint = mat != null ? mat.color : Color.white;
+            if (mat != null) tint.a *= mat.alpha;
+            if (tint.a <= 0f) return;
+            var offset = mat != null ? mat.mainTextureOffset : Vector2.zero;
             int tex = resources.whiteTexture;
             var region = new Rect(0f, 0f, 1f, 1f);
             bool textured = mat != null && mat.mainTexture != null;
@@ -167,14 +170,14 @@ namespace Dollhouse.Engine
             {
                 if (!mesh.IsTriangleValid(i)) continue;
                 list.AddTriangle(tex,
-                    MeshVertex(m, verts, colors, uvs, tris[i], hasColors, hasUvs, tint, plain, region),
-                    MeshVertex(m, verts, colors, uvs, tris[i + 1], hasColors, hasUvs, tint, plain, region),
-                    MeshVertex(m, verts, colors, uvs, tris[i + 2], hasColors, hasUvs, tint, plain, region));
+                    MeshVertex(m, verts, colors, uvs, tris[i], hasColors, hasUvs, tint, plain, region, offset),
+                    MeshVertex(m, verts, colors, uvs, tris[i + 1], hasColors, hasUvs, tint, plain, region, offset),
+                    MeshVertex(m, verts, colors, uvs, tris[i + 2], hasColors, hasUvs, tint, plain, region, offset));
             }
         }
 
         DrawVertex MeshVertex(in Matrix4x4 m, System.ReadOnlySpan<Vector3> verts, System.ReadOnlySpan<Color> colors,
-            System.ReadOnlySpan<Vector2> uvs, int i, bool hasColors, bool hasUvs, Color tint, uint plain, Rect region)
+            System.ReadOnlySpan<Vector2> uvs, int i, bool hasColors, bool hasUvs, Color tint, uint plain, Rect region, Vector2 offset)
         {
             var p = verts[i];
             uint c = hasColors ? DrawVertex.Pack(colors[i] * tint) : plain;
@@ -182,8 +185,8 @@ namespace Dollhouse.Engine
             if (hasUvs)
             {
                 // Mesh uvs run bottom-up over the texture region.
-                u = region.x + uvs[i].x * region.width;
-                v = region.y + (1f - uvs[i].y) * region.height;
+                u = region.x + (uvs[i].x + offset.x) * region.width;
+                v = region.y + (1f - (uvs[i].y + offset.y)) * region.height;
             }
             return Vertex(m, p.x, p.y, p.z, u, v, c);
         }

@@ -60,9 +60,11 @@ namespace Dollhouse.Engine
                         var anchor = txt.alignment;
                         int col = (int)anchor % 3;
                         var align = col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right;
-                        if (!b.resources.ResolveScreenText(txt.text, px, align, txt.fontStyle == FontStyle.Bold, out int tex, out int tw, out int th)) return;
+                        int wrap = txt.horizontalOverflow == HorizontalWrapMode.Wrap ? Mathf.Max(1, Mathf.FloorToInt(rt.rect.width * unitsToPixels)) : 0;
+                        if (!b.resources.ResolveScreenText(txt.text, px, align, txt.fontStyle == FontStyle.Bold, wrap, out int tex, out int tw, out int th)) return;
                         // the raster's size back in the rect's own units
                         float w = unitsToPixels > 0f ? tw / unitsToPixels : 0f, h = unitsToPixels > 0f ? th / unitsToPixels : 0f;
+                        if (b.resources.measuresText) txt.measuredSize = new Vector2(w, h);
                         var r = rt.rect;
                         int row = (int)anchor / 3;
                         float x = col == 0 ? r.x : col == 1 ? r.x + (r.width - w) * 0.5f : r.xMax - w;

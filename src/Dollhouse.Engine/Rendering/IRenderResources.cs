@@ -17,5 +17,13 @@ namespace Dollhouse.Engine
 
         /// <summary>Screen-space text (GUI texts, labels) at a pixel size: its raster and size in pixels.</summary>
         bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height);
+
+        /// <summary>True when screen texts are measured as drawn, so their sizes can lay out a GUI.</summary>
+        bool measuresText => false;
+
+        /// <summary>As above, broken into lines no wider than <paramref name="wrapWidth"/> pixels (0: no breaking).
+        /// Backends that cannot measure text leave the lines as they are.</summary>
+        bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, int wrapWidth, out int texture, out int width, out int height) =>
+            ResolveScreenText(text, pixelSize, alignment, bold, out texture, out width, out height);
     }
 }

@@ -54,6 +54,13 @@ namespace Dollhouse.Engine
         public void SetTriangles(List<int> list, int submesh) { if (submesh == 0) triangleArray = FromList(list, triangleArray); }
         public void SetTriangles(int[] list, int submesh) { if (submesh == 0) triangleArray = Copy(list); }
 
+        // Span overloads reuse the mesh's arrays when the length is unchanged, so a mesh rebuilt
+        // every frame allocates nothing.
+        public void SetVertices(ReadOnlySpan<Vector3> source) { vertexArray = FromSpan(source, vertexArray); RecalculateBounds(); }
+        public void SetColors(ReadOnlySpan<Color> source) => colorArray = FromSpan(source, colorArray);
+        public void SetUVs(ReadOnlySpan<Vector2> source) => uvArray = FromSpan(source, uvArray);
+        public void SetTriangles(ReadOnlySpan<int> source) => triangleArray = FromSpan(source, triangleArray);
+
         public void Clear()
         {
             vertexArray = Array.Empty<Vector3>();
@@ -66,8 +73,18 @@ namespace Dollhouse.Engine
         public void RecalculateBounds()
         {
             if (vertexArray.Length == 0) { meshBounds = default; return; }
-            var b = new Bounds(vertexArray[0], Vector3.zero);
-            for (int i = 1; i < vertexArray.Length; i++) b.Encapsulate(vertexArray[i]);
+            // plain min/max: meshes rebuilt each frame run this over thousands of vertices
+            var v = vertexArray;
+            float x0 = v[0].x, y0 = v[0].y, z0 = v[0].z, x1 = x0, y1 = y0, z1 = z0;
+            for (int i = 1; i < v.Length; i++)
+            {
+                var p = v[i];
+                if (p.x < x0) x0 = p.x; else if (p.x > x1) x1 = p.x;
+                if (p.y < y0) y0 = p.y; else if (p.y > y1) y1 = p.y;
+                if (p.z < z0) z0 = p.z; else if (p.z > z1) z1 = p.z;
+            }
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
             meshBounds = b;
         }
 
@@ -82,6 +99,14 @@ namespace Dollhouse.Engine
         }
 
         static T[] Copy<T>(T[] source) => source == null || source.Length == 0 ? Array.Empty<T>() : (T[])source.Clone();
+
+        static T[] FromSpan<T>(ReadOnlySpan<T> source, T[] reuse)
+        {
+            if (source.Length == 0) return Array.Empty<T>();
+            var a = reuse.Length == source.Length ? reuse : new T[source.Length];
+            source.CopyTo(a);
+            return a;
+        }
 
         static T[] FromList<T>(List<T> list, T[] reuse)
         {

@@ -18,6 +18,9 @@ namespace Dollhouse.Engine
         public TextAlignment alignment = TextAlignment.Left;
         public FontStyle fontStyle = FontStyle.Normal;
 
+        /// <summary>When above zero, a wider block is drawn smaller to this width (local units), so a long translation stays on its banner.</summary>
+        public float maxWidth;
+
         /// <summary>Size of the text block in world units as last measured by the backend (zero until then).</summary>
         public Vector2 measuredSize;
         /// <summary>The text the measurement belongs to.</summary>
@@ -54,6 +57,7 @@ namespace Dollhouse.Engine
             get
             {
                 var s = blockSize;
+                if (maxWidth > 0f && s.x > maxWidth) s = new Vector2(maxWidth, s.y * maxWidth / s.x);
                 int a = (int)anchor;
                 float fx = (a % 3) * 0.5f;
                 float fy = (a / 3) * 0.5f;

@@ -15,6 +15,9 @@ namespace Firebase
         public static string RemoteConfigSource;
         /// <summary>Largest remote answer accepted; anything bigger is refused, not truncated.</summary>
         public static long MaxRemoteBytes = 1 << 20;
+        /// <summary>Size at which crash.log and analytics.jsonl are moved aside to a ".1" file and begun again.</summary>
+        public static long LogCapBytes = DefaultLogCapBytes;
+        public const long DefaultLogCapBytes = 4 << 20;
         static string s_Folder;
 
         public static string DataFolder
@@ -30,6 +33,7 @@ namespace Firebase
         {
             FirebaseAvailable = true;
             RemoteConfigSource = null;
+            LogCapBytes = DefaultLogCapBytes;
             s_Folder = null;
             Analytics.FirebaseAnalytics.ResetForTests();
             RemoteConfig.FirebaseRemoteConfig.ResetForTests();

@@ -47,10 +47,14 @@ namespace Dollhouse.Services.Tests.Analytics
         /// </summary>
         public static void UseFrameContext() => SynchronizationContext.SetSynchronizationContext(Frame.Context);
 
-        /// <summary>Steps frames until the condition holds; the provider answers from worker threads.</summary>
-        public static bool StepUntil(Func<bool> condition, int maxFrames = 400)
+        /// <summary>
+        /// Steps frames until the condition holds. The provider answers from worker threads, so the bound is
+        /// the wall clock, and a generous one: a busy machine may take seconds, never a failing test.
+        /// </summary>
+        public static bool StepUntil(Func<bool> condition, double seconds = 30)
         {
-            for (int i = 0; i < maxFrames; i++)
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds)
             {
                 UseFrameContext();
                 if (condition()) return true;
@@ -59,5 +63,8 @@ namespace Dollhouse.Services.Tests.Analytics
             }
             return condition();
         }
+
+        /// <summary>The provider's dependency check has answered (whatever the answer): its log line is out.</summary>
+        public bool ProviderAnswered() => lines.Exists(l => l.text.StartsWith("Firebase CheckAndFixDependenciesAsync callback with result", StringComparison.Ordinal));
     }
 }

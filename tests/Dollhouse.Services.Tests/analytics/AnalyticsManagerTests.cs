@@ -32,8 +32,10 @@ namespace Dollhouse.Services.Tests.Analytics
         private static AnalyticsManager StartManager(bool available)
         {
             PlatformSettings.FirebaseAvailable = available;
+            using AnalyticsLogCapture answer = new AnalyticsLogCapture();
             AnalyticsManager manager = new SceneObject("AnalyticsManager", typeof(AnalyticsManager)).GetComponent<AnalyticsManager>();
-            Assert.True(AnalyticsLogCapture.StepUntil(() => manager.dependencyStatus != DependencyStatus.UnavailableOther || (!available && Time.frameCount > 30)));
+            // the answer itself, not a number of frames: an unavailable provider answers UnavailableOther too
+            Assert.True(AnalyticsLogCapture.StepUntil(answer.ProviderAnswered));
             return manager;
         }
 

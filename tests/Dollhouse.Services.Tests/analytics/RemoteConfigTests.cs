@@ -115,6 +115,20 @@ namespace Dollhouse.Services.Tests.Analytics
             Assert.False(rc.remoteFetched);
         }
 
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void The_console_check_is_listed_whichever_comes_first(bool consoleFirst)
+        {
+            if (consoleFirst) _ = Vantoro.Services.DevConsole.DevConsole.Instance;
+            StartServices(false);
+            Frames(1);
+            if (!consoleFirst) _ = Vantoro.Services.DevConsole.DevConsole.Instance;
+            var check = InGameDebug.DebugPanel.Find(InitRemoteConfig.VALIDATE_BUTTON, InitRemoteConfig.QUALITY_CONTROL);
+            Assert.NotNull(check);
+            Assert.NotNull(InGameDebug.DebugPanel.Find("Show FPS", InitRemoteConfig.QUALITY_CONTROL));
+        }
+
         private InitRemoteConfig StartServices(bool available)
         {
             PlatformSettings.FirebaseAvailable = available;
@@ -178,6 +192,10 @@ namespace Dollhouse.Services.Tests.Analytics
             Assert.True(rc.initialized.CurrentValue().isNone);
             Assert.Equal("A", rc.string_.GetUnreliable("MoreAppsBanner"));
             Assert.False(log.Has("Irc activate"));
+            // no source is being offline, an expected outcome: a warning; a broken answer is an error
+            Assert.Contains("Remote config fetch faulted while FetchAsync", log.Texts(remote == null ? LogLevel.Warning : LogLevel.Error));
+            Assert.DoesNotContain("Remote config fetch faulted while FetchAsync", log.Texts(remote == null ? LogLevel.Error : LogLevel.Warning));
+            Assert.Equal(remote == null, InitRemoteConfig.Instance.fetchedOffline);
         }
 
         [Fact]
@@ -185,7 +203,7 @@ namespace Dollhouse.Services.Tests.Analytics
         {
             using var log = new AnalyticsLogCapture();
             StartServices(false);
-            Assert.True(AnalyticsLogCapture.StepUntil(() => AnalyticsManager.Instance.dependencyStatus != DependencyStatus.UnavailableOther || Time.frameCount > 40));
+            Assert.True(AnalyticsLogCapture.StepUntil(log.ProviderAnswered));
             Frames(20);
             Assert.False(log.Has("Irc set defaults"));
             Assert.False(RemoteConfig.instance.remoteFetched);

@@ -23,6 +23,8 @@ namespace Dollhouse.Game
         public GameButton floor3;
         public GameButton floor4;
         public ParticleSystem tydyUpButtonparticles;
+        /// <summary>The sun and the cloud: in view on the title, out of it on the floor chooser.</summary>
+        public SlideUIElements skySlide;
 
         bool m_Started;
 
@@ -38,11 +40,13 @@ namespace Dollhouse.Game
             if (floor3) floor3.OnRelease += Floor3_OnRelease;
             if (floor4) floor4.OnRelease += Floor4_OnRelease;
             if (animationC && intro_clip) animationC.Play(intro_clip.name);
+            if (skySlide) skySlide.ShowElements(true);
         }
 
         public void PlayButton_OnRelease(TouchInfo touchInfo)
         {
             StateManager.Instance.SetState(new LevelSelectState(), "Level Select State");
+            if (skySlide) skySlide.ShowElements(false);
             var state = StartClip();
             if (state == null) return;
             state.normalizedTime = 0f;
@@ -53,6 +57,7 @@ namespace Dollhouse.Game
         /// <summary>Slides back from the floor chooser to the title.</summary>
         public void Back()
         {
+            if (skySlide) skySlide.ShowElements(true);
             var state = StartClip();
             if (state == null) return;
             state.wrapMode = WrapMode.Once;

@@ -27,6 +27,13 @@ namespace Dollhouse.Game
         public static double LastWriteMilliseconds { get; private set; }
         public static int Writes { get; private set; }
 
+        // a new world (tests) waits for the last write and does not inherit its trouble
+        static HouseSaveFile() => EngineLoop.ResetHooks.Add(static () =>
+        {
+            Flush();
+            lock (s_Lock) s_Error = null;
+        });
+
         public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
         public static string DefaultPath => PathIn(Application.persistentDataPath);

@@ -336,6 +336,21 @@ namespace Dollhouse.Game
             if (currentFloor - 1 >= 0) GoToFloor(currentFloor - 1);
         }
 
+        /// <summary>
+        /// One floor up (+1) or down (-1) for the wheel and the page keys, only where the floor button would
+        /// answer: not during a floor change, not while an item is held, not past the top or the bottom.
+        /// </summary>
+        public bool StepFloor(int direction)
+        {
+            if (ChangingFloor != 0 || dragCount > 0 || !enableMovement || direction == 0) return false;
+            var button = direction > 0 ? upButton : downButton;
+            if (button != null && (!button.isActive || !button.sceneObject.activeInHierarchy)) return false;
+            int to = currentFloor + (direction > 0 ? 1 : -1);
+            if (to < 0 || to > 3) return false;
+            GoToFloor(to);
+            return true;
+        }
+
         public void EnableUpButton() => upButton?.SetActive(true);
         public void EnableDownButton() => downButton?.SetActive(true);
 

@@ -4,7 +4,9 @@ using System.Globalization;
 using System.IO;
 using System.Net.Http;
 using System.Text.Json;
+using System.Threading;
 using System.Threading.Tasks;
+using Dollhouse.Engine;
 
 namespace Firebase.RemoteConfig
 {
@@ -56,9 +58,10 @@ namespace Firebase.RemoteConfig
         {
             string source = PlatformSettings.RemoteConfigSource;
             var timeout = TimeSpan.FromMilliseconds(Math.Max(1000, (double)ConfigSettings.FetchTimeoutInMilliseconds));
+            // answered at once: with no source a run must not depend on when a worker thread gets to it
+            if (string.IsNullOrEmpty(source)) return Task.FromException(new RemoteConfigException("fetch failed: no remote source (offline)", true));
             return Task.Run(async () =>
             {
-                if (string.IsNullOrEmpty(source)) throw new RemoteConfigException("fetch failed: no remote source (offline)");
                 string text = await ReadSource(source, timeout).ConfigureAwait(false);
                 var values = Parse(text);
                 lock (m_Lock) m_Fetched = values;
@@ -105,22 +108,90 @@ namespace Firebase.RemoteConfig
             }
         }
 
-        async Task<string> ReadSource(string source, TimeSpan timeout)
+        /// <summary>Redirects followed before a fetch gives up.</summary>
+        public const int MaxRedirects = 5;
+
+        /// <summary>
+        /// The source's text, at most <see cref="PlatformSettings.MaxRemoteBytes"/> of it whatever the source says
+        /// its length is. Files must be plain files (a fifo would hold the worker for the run, a device never
+        /// ends); addresses are http or https, and so is every redirect followed.
+        /// </summary>
+        static async Task<string> ReadSource(string source, TimeSpan timeout)
         {
             long max = PlatformSettings.MaxRemoteBytes;
-            if (Uri.TryCreate(source, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            using var cts = new CancellationTokenSource(timeout);
+            try
             {
-                using var http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = max };
-                using var resp = await http.GetAsync(uri).ConfigureAwait(false);
-                if (!resp.IsSuccessStatusCode) throw new RemoteConfigException("fetch failed: " + (int)resp.StatusCode + " from " + uri.GetLeftPart(UriPartial.Path));
-                return await resp.Content.ReadAsStringAsync().ConfigureAwait(false);
+                if (Uri.TryCreate(source, UriKind.Absolute, out var uri) && IsHttp(uri)) return await ReadHttp(uri, max, cts.Token).ConfigureAwait(false);
+                if (uri != null && !uri.IsFile) throw new RemoteConfigException("fetch failed: only http, https and files are sources, not " + uri.Scheme);
+                var path = uri != null ? uri.LocalPath : source;
+                if (!File.Exists(path)) throw new RemoteConfigException("fetch failed: " + path + " does not exist");
+                if (!BoundedRead.IsRegularFile(path)) throw new RemoteConfigException("fetch failed: " + path + " is not a regular file");
+                using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.Asynchronous);
+                return await BoundedRead.TextAsync(fs, max, path, cts.Token).ConfigureAwait(false);
             }
-            if (uri != null && !uri.IsFile) throw new RemoteConfigException("fetch failed: only http, https and files are sources, not " + uri.Scheme);
-            var path = uri != null ? uri.LocalPath : source;
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new RemoteConfigException("fetch failed: " + path + " does not exist");
-            if (info.Length > max) throw new RemoteConfigException("fetch failed: " + path + " is larger than " + max + " bytes");
-            return await File.ReadAllTextAsync(path).ConfigureAwait(false);
+            catch (OperationCanceledException) when (cts.IsCancellationRequested)
+            {
+                throw new RemoteConfigException(string.Format(CultureInfo.InvariantCulture, "fetch failed: timed out after {0:0.#} s", timeout.TotalSeconds));
+            }
+            catch (IOException e)
+            {
+                throw new RemoteConfigException("fetch failed: " + e.Message);
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                throw new RemoteConfigException("fetch failed: " + e.Message);
+            }
+        }
+
+        static bool IsHttp(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+        static async Task<string> ReadHttp(Uri uri, long max, CancellationToken token)
+        {
+            // redirects are followed here, not by the handler, so each one is checked before it is asked
+            using var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
+            using var http = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+            var at = uri;
+            for (int hop = 0; ; hop++)
+            {
+                HttpResponseMessage resp;
+                try { resp = await http.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false); }
+                catch (HttpRequestException e) when (Unreachable(e))
+                {
+                    throw new RemoteConfigException("fetch failed: " + at.GetLeftPart(UriPartial.Authority) + " cannot be reached (" + e.Message + ")", true);
+                }
+                using (resp)
+                {
+                    int code = (int)resp.StatusCode;
+                    if (code == 301 || code == 302 || code == 303 || code == 307 || code == 308)
+                    {
+                        var location = resp.Headers.Location;
+                        if (location == null) throw new RemoteConfigException("fetch failed: a redirect without a location from " + at.GetLeftPart(UriPartial.Path));
+                        var next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                        if (!IsHttp(next)) throw new RemoteConfigException("fetch failed: a redirect to " + next.Scheme + " refused; only http and https are followed");
+                        if (hop >= MaxRedirects) throw new RemoteConfigException("fetch failed: more than " + MaxRedirects + " redirects from " + uri.GetLeftPart(UriPartial.Path));
+                        at = next;
+                        continue;
+                    }
+                    if (!resp.IsSuccessStatusCode) throw new RemoteConfigException("fetch failed: " + code + " from " + at.GetLeftPart(UriPartial.Path));
+                    if (resp.Content.Headers.ContentLength > max) throw new RemoteConfigException("fetch failed: the answer is larger than " + max + " bytes");
+                    using var body = await resp.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                    return await BoundedRead.TextAsync(body, max, "the answer from " + at.GetLeftPart(UriPartial.Path), token).ConfigureAwait(false);
+                }
+            }
+        }
+
+        /// <summary>No route, no network, no name: the device is offline. A refused connection is a server fault.</summary>
+        static bool Unreachable(HttpRequestException e)
+        {
+            for (Exception x = e; x != null; x = x.InnerException)
+                if (x is System.Net.Sockets.SocketException s)
+                    return s.SocketErrorCode == System.Net.Sockets.SocketError.HostNotFound
+                        || s.SocketErrorCode == System.Net.Sockets.SocketError.HostUnreachable
+                        || s.SocketErrorCode == System.Net.Sockets.SocketError.NetworkUnreachable
+                        || s.SocketErrorCode == System.Net.Sockets.SocketError.NetworkDown
+                        || s.SocketErrorCode == System.Net.Sockets.SocketError.TryAgain;
+            return false;
         }
 
         /// <summary>

@@ -33,6 +33,9 @@ public class AnalyticsManager : SceneSingleton<AnalyticsManager>
 
     public DependencyStatus dependencyStatus => m_DependencyStatus;
 
+    /// <summary>The provider's dependency check while it runs or once it answered; null before the start.</summary>
+    public Task<DependencyStatus> dependencyCheck { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -63,6 +66,7 @@ public class AnalyticsManager : SceneSingleton<AnalyticsManager>
     {
         Log.Info("Starting Firebase initialization.");
         Task<DependencyStatus> check = FirebaseApp.CheckAndFixDependenciesAsync();
+        dependencyCheck = check;
         // polled, so the answer is taken on the main thread whatever thread finished the check
         while (!check.IsCompleted) await Frame.Next();
         if (!this) return;

@@ -4,6 +4,7 @@ using System.Threading.Tasks;
 using Dollhouse.Engine;
 using Firebase.RemoteConfig;
 using Vantoro.Services.Bindings;
+using Vantoro.Services.DevConsole;
 using Vantoro.Services.Utils;
 using Vantoro.Services.Utils.Logging;
 
@@ -18,19 +19,6 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     public const string QUALITY_CONTROL = "QUALITY CONTROL";
     public const string VALIDATE_BUTTON = "Validate RemoteConfig has all values.";
 
-    /// <summary>The developer console's "add a button" (title, category, on click), set once the console exists.</summary>
-    public static Action<string, string, Action> addConsoleButton;
-
-    /// <summary>The developer console's message window (title, text, style); see <see cref="ConsoleMessageStyle"/>.</summary>
-    public static Action<string, string, ConsoleMessageStyle> showConsoleMessage;
-
-    public enum ConsoleMessageStyle
-    {
-        Default = 0,
-        Success = 1,
-        Error = 2,
-    }
-
     /// <summary>Reads the activated remote set of the provider.</summary>
     public sealed class Fetched : IRemoteFetched
     {
@@ -39,13 +27,43 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
         public string GetString(string key) => FirebaseRemoteConfig.DefaultInstance.GetValue(key).StringValue;
     }
 
+    private Task m_Pending;
+    private bool m_Offline;
+
+    /// <summary>The provider's fetch or activation this routine waits for; null when none runs.</summary>
+    public Task pending => m_Pending;
+
+    private bool m_InFlight;
+
+    /// <summary>
+    /// The fetch ended for want of a network, or is sure to (the provider is up and no source is given): the
+    /// defaults stay, as expected. A provider that is unavailable or has not answered is not this.
+    /// </summary>
+    public bool fetchedOffline => m_Offline || (string.IsNullOrEmpty(Firebase.PlatformSettings.RemoteConfigSource) && ProviderAvailable());
+
+    /// <summary>The routine has not ended yet (it may still wait for the provider).</summary>
+    public bool fetching => m_InFlight;
+
     protected override void Start()
     {
         base.Start();
-        addConsoleButton?.Invoke(VALIDATE_BUTTON, QUALITY_CONTROL, () => ValidateRemoteConfig(showConsoleMessage));
+        // the console is made on first use, so the button is there whichever service wakes first
+        var console = Vantoro.Services.DevConsole.DevConsole.Instance;
+        console.CreateButton(VALIDATE_BUTTON, QUALITY_CONTROL, () => ValidateRemoteConfig(console.ShowMessage));
     }
 
     protected override async Task Fetch()
+    {
+        m_InFlight = true;
+        try { await FetchAndActivate(); }
+        finally
+        {
+            m_InFlight = false;
+            m_Pending = null;
+        }
+    }
+
+    private async Task FetchAndActivate()
     {
         while (!ProviderAvailable()) await Frame.Next();
 
@@ -59,25 +77,34 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
 
         Log.Debug("Irc set defaults");
         Task defaults = remote.SetDefaultsAsync(RemoteConfig.instance.defaultValues.values);
+        m_Pending = defaults;
         while (!defaults.IsCompleted) await Frame.Next();
         if (Failed(defaults))
         {
+            m_Pending = null;
             Log.Debug("Remote config default faulted while SetDefaultAsync");
             return;
         }
 
         Log.Debug("Irc fetch");
         Task fetch = remote.FetchAsync();
+        m_Pending = fetch;
         while (!fetch.IsCompleted) await Frame.Next();
         if (Failed(fetch))
         {
-            Log.Error("Remote config fetch faulted while FetchAsync");
+            m_Pending = null;
+            // no network is what a device often has: the defaults serve, nothing went wrong
+            m_Offline = fetch.Exception?.GetBaseException() is RemoteConfigException { Offline: true };
+            if (m_Offline) Log.Warning("Remote config fetch faulted while FetchAsync");
+            else Log.Error("Remote config fetch faulted while FetchAsync");
             return;
         }
 
         Log.Debug("Irc activate");
         Task activate = remote.ActivateAsync();
+        m_Pending = activate;
         while (!activate.IsCompleted) await Frame.Next();
+        m_Pending = null;
         if (Failed(activate))
         {
             Log.Error("Remote config activate faulted while ActivateAsync");
@@ -113,7 +140,7 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
     /// The console check: every shipped key must have a value from the fetched remote set. The
     /// messages go to <paramref name="show"/> in order (none when it is null).
     /// </summary>
-    public static void ValidateRemoteConfig(Action<string, string, ConsoleMessageStyle> show)
+    public static void ValidateRemoteConfig(Action<string, string, MessageStyle> show)
     {
         RemoteConfig.ConfigDefaults defaults = new RemoteConfig.ConfigDefaults();
         List<string> errors = new List<string>();
@@ -135,17 +162,17 @@ public class InitRemoteConfig : FetchSceneSingleton<InitRemoteConfig>
         }
         else
         {
-            show?.Invoke("Try again!", "Remote config is not fetched yet, please check internet and try again!", ConsoleMessageStyle.Error);
+            show?.Invoke("Try again!", "Remote config is not fetched yet, please check internet and try again!", MessageStyle.Error);
         }
 
         if (errors.Count == 0)
         {
-            show?.Invoke("Correct", "Remote config parsed successfully.", ConsoleMessageStyle.Success);
+            show?.Invoke("Correct", "Remote config parsed successfully.", MessageStyle.Success);
             return;
         }
         string text = "Errors while parsing remote config.: " + string.Join(", ", errors);
         Log.Error(text);
-        show?.Invoke("Contact developer!", text, ConsoleMessageStyle.Error);
+        show?.Invoke("Contact developer!", text, MessageStyle.Error);
     }
 
     private static void CheckKey(string key, object defaultValue)

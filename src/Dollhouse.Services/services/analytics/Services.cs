@@ -25,7 +25,14 @@ public class Services : SceneSingleton<Services>
         base.Awake();
         foreach (var row in m_Rows)
         {
-            if (row == null || row.type == null) continue;
+            if (row == null) continue;
+            if (row.start != null)
+            {
+                try { row.start(); }
+                catch (Exception e) { Log.Exception(e); }
+                continue;
+            }
+            if (row.type == null) continue;
             AddObject(GetObject(row.type, row.template, row.gui ? m_GuiParent : m_SystemParent));
         }
     }

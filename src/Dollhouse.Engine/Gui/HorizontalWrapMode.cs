@@ -1,0 +1,8 @@
+namespace Dollhouse.Engine.UI
+{
+    public enum HorizontalWrapMode
+    {
+        Wrap = 0,
+        Overflow = 1,
+    }
+}

@@ -1,0 +1,4 @@
+namespace InGameDebug
+{
+    public enum DebugOptionKind { Button, Bool, Int, Float, String, Enum }
+}

@@ -1,0 +1,93 @@
+using System;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Vantoro.Services.Functional;
+using Vantoro.Services.Utils.Logging;
+
+namespace Vantoro.Services.Ads
+{
+    /// <summary>The ads configuration: the value of the remote key "AdsPriority", shipped and remote.</summary>
+    public static class Data
+    {
+        public sealed class Config
+        {
+            public const float RETRY_NETWORK_INITIALIZATION_SECONDS = 15.0f;
+
+            static readonly JsonSerializerOptions s_Options = new JsonSerializerOptions
+            {
+                IncludeFields = true,
+                // a misspelt member is a broken configuration, not one to half-read
+                UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+                Converters = { new JsonStringEnumConverter() },
+            };
+
+            public Kidoz kidoz;
+            public LevelPlay levelPlay;
+            [JsonRequired] public WaterfallSettings waterfallSettings;
+            public AdUnit[] pullRewardedAds;
+            public AdUnit[] pushAds = new AdUnit[0];
+
+            [JsonIgnore] public string DebugJsonText { get; private set; }
+
+            public static Option<Config> Parse(string jsonText)
+            {
+                try
+                {
+                    var cfg = JsonSerializer.Deserialize<Config>(jsonText ?? "", s_Options);
+                    if (cfg == null || cfg.pullRewardedAds == null || cfg.pullRewardedAds.Length == 0)
+                    {
+                        Log.Error("Rewarded ads configuration arrays can not be empty!");
+                        return Option<Config>.None;
+                    }
+                    if (cfg.waterfallSettings == null) throw new JsonException("waterfallSettings is null");
+                    cfg.pushAds ??= new AdUnit[0];
+                    foreach (var unit in cfg.pullRewardedAds) Check(unit);
+                    foreach (var unit in cfg.pushAds) Check(unit);
+                    cfg.DebugJsonText = jsonText;
+                    return new Option<Config>(cfg);
+                }
+                catch (Exception e) when (e is JsonException || e is NotSupportedException || e is ArgumentException || e is InvalidOperationException)
+                {
+                    Log.Error(string.Format("Exception while parsing config: {0}. Json: {1}", e.Message, jsonText));
+                    return Option<Config>.None;
+                }
+            }
+
+            static void Check(AdUnit unit)
+            {
+                if (unit == null) throw new JsonException("an ad unit is null");
+                if (!Enum.IsDefined(unit.adNetwork)) throw new JsonException("adNetwork " + (int)unit.adNetwork + " is not a network");
+                if (!Enum.IsDefined(unit.adType)) throw new JsonException("adType " + (int)unit.adType + " is not an ad type");
+            }
+
+            public sealed class Kidoz
+            {
+                public string publisherId;
+                public string securityToken;
+            }
+
+            public sealed class LevelPlay
+            {
+                public string appKey;
+            }
+
+            public sealed class WaterfallSettings
+            {
+                public int maxConcurrentLoadRequests = 1;
+                public int loadRequestTimeout = 60;
+                public int penaltyDuration = 10;
+                public int delayBetweenLoads = 8;
+                public int maxFallbackDurationAfterFailedShow = 3;
+            }
+
+            public sealed class AdUnit
+            {
+                public AdNetworkType adNetwork;
+                public AdType adType;
+                public string adUnitId;
+
+                public override string ToString() => "[" + adNetwork + ", " + adType + ", " + adUnitId + "]";
+            }
+        }
+    }
+}
