@@ -188,6 +188,43 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        [Fact]
+        public void A_sandwich_keeps_its_fillings_and_what_went_in_the_bin_stays_gone()
+        {
+            int forks;
+            using (var h = new RealHouse(1, data))
+            {
+                var sandwich = RealHouse.Item("sandwich_base").GetComponent<Sandwich>();
+                string[] fillings = { "tomato_slice", "lettuce" };
+                for (int i = 0; i < fillings.Length; i++)
+                {
+                    h.Carry(RealHouse.Item(fillings[i]), sandwich.transform.position + new Vector3(0f, 0.3f + 0.1f * i, 0f));
+                    h.StepSeconds(1.5f);
+                }
+                Assert.Equal(2, sandwich.count);
+                var bin = SceneObject.FindObjectOfType<Trash>();
+                forks = RealHouse.Items().FindAll(d => d.name == "fork").Count;
+                h.Carry(RealHouse.Item("fork"), bin.transform.position + new Vector3(0f, 0.75f, 0f));
+                h.StepSeconds(1.5f);
+                Assert.Equal(forks - 1, RealHouse.Items().FindAll(d => d.name == "fork").Count);
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var sandwich = RealHouse.Item("sandwich_base").GetComponent<Sandwich>();
+                Assert.Equal(2, sandwich.count);
+                Assert.Equal(Sandwich.GrownId, sandwich.drg.id);
+                foreach (var (name, layer) in new[] { ("tomato_slice", 1), ("lettuce", 2) })
+                {
+                    var so = sandwich.box.transform.Find(name).sceneObject;
+                    Assert.Null(so.GetComponent<Dragable>());
+                    Assert.Equal(0.1f * layer, so.transform.localPosition.y, 4);
+                }
+                Assert.Equal(forks - 1, RealHouse.Items().FindAll(d => d.name == "fork").Count);
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
         static Glass Cup() => RealHouse.Items().Find(d => d.name == "cup_red" && d.GetComponent<Glass>()?.spr != null).GetComponent<Glass>();
 
         [Fact]

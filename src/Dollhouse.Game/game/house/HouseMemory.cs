@@ -26,6 +26,7 @@ namespace Dollhouse.Game
         [System.NonSerialized] public double snapshotMilliseconds;
 
         readonly Dictionary<string, Dragable> m_Items = new Dictionary<string, Dragable>();
+        readonly Dictionary<string, SceneObject> m_ItemObjects = new Dictionary<string, SceneObject>();
         readonly Dictionary<Dragable, string> m_ItemKeys = new Dictionary<Dragable, string>();
         readonly Dictionary<string, IHolder> m_Holders = new Dictionary<string, IHolder>();
         readonly Dictionary<IHolder, string> m_HolderKeys = new Dictionary<IHolder, string>(ReferenceComparer.Instance);
@@ -172,7 +173,7 @@ namespace Dollhouse.Game
         /// <summary>Names everything by its place in the house as it woke, which is the same on every run.</summary>
         void Learn()
         {
-            m_Items.Clear(); m_ItemKeys.Clear(); m_Holders.Clear(); m_HolderKeys.Clear(); m_HolderOwners.Clear();
+            m_Items.Clear(); m_ItemObjects.Clear(); m_ItemKeys.Clear(); m_Holders.Clear(); m_HolderKeys.Clear(); m_HolderOwners.Clear();
             m_Givers.Clear(); m_GiverKeys.Clear(); m_Parts.Clear();
             var names = new Dictionary<string, int>();
             string Unique(string path)
@@ -187,6 +188,7 @@ namespace Dollhouse.Game
             {
                 string key = Unique(RelativePath(d.transform, root));
                 m_Items[key] = d;
+                m_ItemObjects[key] = d.sceneObject;
                 m_ItemKeys[d] = key;
                 Watch(d);
             }
@@ -244,7 +246,12 @@ namespace Dollhouse.Game
         {
             var s = new HouseSnapshot();
             foreach (var kv in m_Items)
-                if (kv.Value == null || kv.Value.sceneObject == null || kv.Value.sceneObject.IsDestroyed) s.gone.Add(kv.Key);
+            {
+                if (kv.Value != null && kv.Value.sceneObject != null && !kv.Value.sceneObject.IsDestroyed) continue;
+                var absorbed = Absorbed(kv.Key);
+                if (absorbed != null) s.items.Add(absorbed);
+                else s.gone.Add(kv.Key);
+            }
             // what the house woke with, wherever it is now (a parked figure rides with the camera), and what
             // givers made since
             m_Found.Clear();
@@ -283,6 +290,28 @@ namespace Dollhouse.Game
                 if (st.Count > 0) s.state[kv.Key] = st;
             }
             return s;
+        }
+
+        /// <summary>
+        /// An item that became part of another inside its box (a slice of cheese in the sandwich) is no item
+        /// any more but still there: it is saved into that box, in its layer, and put back the same way,
+        /// so the box makes it part again.
+        /// </summary>
+        HouseSnapshot.Item Absorbed(string key)
+        {
+            if (!m_ItemObjects.TryGetValue(key, out var so) || so == null || so.IsDestroyed) return null;
+            var box = so.GetComponentInParent<Box>(true);
+            if (box == null || !m_HolderKeys.TryGetValue(box, out var holder)) return null;
+            var t = so.transform;
+            return new HouseSnapshot.Item
+            {
+                key = key,
+                holder = holder,
+                order = Mathf.RoundToInt(t.localPosition.y * 1000f),
+                position = box.transform.position - t.position,
+                rotation = t.eulerAngles,
+                scale = t.localScale,
+            };
         }
 
         HouseSnapshot.Item Record(Dragable d)
