@@ -36,6 +36,7 @@ namespace Dollhouse
                 AdaptiveTweens();
                 Colliders();
                 foreach (var figure in ExtraFigures) figure();
+                HouseMemoryBench.Run();
                 if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
                 Session(s_Options);
             }

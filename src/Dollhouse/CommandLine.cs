@@ -21,6 +21,7 @@ namespace Dollhouse
   --seed N                 seed the engine's random generator
   --lang NAME              device language (code or English name: lt, Lithuanian)
   --data DIR               folder for preferences, logs and caches
+  --fresh                  start with a tidy house; the saved house is left as it is
   --scene NAME             start in this scene
   --floor N                start in the house on floor N (0 lowest .. 3)
   --input FILE             timed input script (see README)
@@ -92,6 +93,7 @@ namespace Dollhouse
                         case "--seed": o.Seed = NextInt("a number", int.MinValue); break;
                         case "--lang": o.Language = Next("a language"); break;
                         case "--data": o.DataDir = Next("a folder"); break;
+                        case "--fresh": o.Fresh = true; break;
                         case "--scene":
                             o.Scene = Next("a scene name");
                             if (Array.IndexOf(GameContent.SceneNames, o.Scene) < 0)

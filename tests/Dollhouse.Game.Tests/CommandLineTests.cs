@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using Dollhouse;
@@ -126,6 +127,27 @@ namespace Dollhouse.Game.Tests
             }
             Assert.Contains("Irc reason: fetch failed: /dev/zero is not a regular file", lines);
             Assert.Contains("Starting intro scene.", lines);
+        }
+
+        [Fact]
+        public void Fresh_starts_tidy_without_touching_the_saved_house()
+        {
+            var data = Temp("fresh-" + System.Guid.NewGuid().ToString("N"));
+            var saved = Path.Combine(data, "data", HouseSaveFile.FileName);
+            Directory.CreateDirectory(Path.GetDirectoryName(saved));
+            File.WriteAllText(saved, "a house this game cannot read");
+            Debug.Quiet = true;
+            string[] run = { "--headless", "--data", data, "--scene", "Game", "--floor", "1", "--frames", "20" };
+            Assert.True(CommandLine.Parse(new[] { "--fresh" }).Options.Fresh);
+            Assert.False(CommandLine.Parse(new string[0]).Options.Fresh);
+
+            Assert.Equal(Runner.ExitOk, Runner.Run(new List<string>(run) { "--fresh" }.ToArray()));
+            Assert.Equal("a house this game cannot read", File.ReadAllText(saved)); // not even set aside
+
+            Assert.Equal(Runner.ExitOk, Runner.Run(run));
+            Assert.NotNull(HouseSaveFile.Load(saved, out _)); // the quit saved the house afresh
+            Assert.Equal("a house this game cannot read", File.ReadAllText(Path.Combine(data, "data", "house.damaged.json")));
+            Directory.Delete(data, true);
         }
 
         [Fact]

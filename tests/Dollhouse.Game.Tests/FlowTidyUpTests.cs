@@ -76,6 +76,9 @@ namespace Dollhouse.Game.Tests
             Assert.True(game.UntilState(nameof(LevelSelectState), 200));
             Assert.True(game.Until(() => game.Start.tydyUpButton.GetComponent<Collider2D>().enabled, 400));
             var oldHouse = Moving.instance;
+            string saved = System.IO.Path.Combine(game.data, "data", HouseSaveFile.FileName);
+            HouseSaveFile.Flush();
+            Assert.True(System.IO.File.Exists(saved)); // leaving the house saves it
 
             game.TapHud(game.Start.tydyUpButton.sceneObject);
             var dialog = CleanDialog.Instance;
@@ -88,6 +91,7 @@ namespace Dollhouse.Game.Tests
             Assert.True(GuiElementsManager.Instance.GetVisualState(GuiKeys.Dock));
             Assert.False(GameState.GamePlayed);
             Assert.False(oldHouse);
+            Assert.False(System.IO.File.Exists(saved)); // and tidying up forgets it
             Assert.True(game.Start.tydyUpButtonparticles.particleCount > 0);
             game.Steps(10);
             Assert.False(game.Start.tydyUpButton.sceneObject.activeSelf);

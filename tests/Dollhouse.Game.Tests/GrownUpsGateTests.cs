@@ -125,20 +125,26 @@ namespace Dollhouse.Game.Tests
             game.Steps(1);
         }
 
-        [Fact]
-        public void The_music_switch_keeps_its_choice_in_the_stored_preferences()
+        [Theory]
+        [InlineData(typeof(MusicSwitch), MusicSwitch.PrefKey, true)]
+        [InlineData(typeof(TidyHouseSwitch), HouseMemory.StartTidyKey, false)]
+        public void A_switch_of_the_panel_keeps_its_choice_in_the_stored_preferences(System.Type kind, string key, bool onAtFirst)
         {
             using var game = new FlowFixture().OpenGate();
             game.Type(RightAnswer);
             Assert.True(game.Until(() => GrownUps.Instance.m_Panel.localPosition.x < 0.5f && !Gate.isOpen, 200));
             ScrollToEnd(game);
-            var music = GrownUps.Instance.m_SlideContent.GetComponentInChildren<MusicSwitch>(true);
-            Assert.True(MusicSwitch.IsMusicEnabled);
-            game.TapGui(music.m_Button);
-            Assert.Equal(0, PlayerPrefs.GetInt("MusicEnabled", 1));
-            Assert.Same(music.m_OffSprite, music.m_Image.sprite);
-            game.TapGui(music.m_Button);
-            Assert.Equal(1, PlayerPrefs.GetInt("MusicEnabled", 0));
+            var sw = System.Array.Find(GrownUps.Instance.m_SlideContent.GetComponentsInChildren<GrownUpsSwitch>(true), s => s.GetType() == kind);
+            Assert.NotNull(sw);
+            Assert.Equal(onAtFirst, kind == typeof(MusicSwitch) ? MusicSwitch.IsMusicEnabled : HouseMemory.StartTidy);
+            Assert.Same(onAtFirst ? sw.m_OnSprite : sw.m_OffSprite, sw.m_Image.sprite);
+            game.TapGui(sw.m_Button);
+            Assert.Equal(onAtFirst ? 0 : 1, PlayerPrefs.GetInt(key, -1));
+            Assert.Same(onAtFirst ? sw.m_OffSprite : sw.m_OnSprite, sw.m_Image.sprite);
+            PlayerPrefs.Reload(); // written, not only kept in memory
+            Assert.Equal(onAtFirst ? 0 : 1, PlayerPrefs.GetInt(key, -1));
+            game.TapGui(sw.m_Button);
+            Assert.Equal(onAtFirst ? 1 : 0, PlayerPrefs.GetInt(key, -1));
         }
 
         [Fact]

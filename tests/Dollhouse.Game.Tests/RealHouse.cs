@@ -20,11 +20,13 @@ namespace Dollhouse.Game.Tests
         public LiftasManager lift;
         public Camera main, hudCamera;
 
-        public RealHouse(int floor)
+        /// <param name="data">The data folder; with one the house remembers, as a run with --data does.</param>
+        /// <param name="fresh">As --fresh: the house starts tidy and the save is left alone.</param>
+        public RealHouse(int floor, string data = null, bool fresh = false)
         {
             EngineLoop.Reset();
             Debug.LogWritten += Note;
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = HouseScene.Name, Floor = floor });
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = HouseScene.Name, Floor = floor, DataDir = data, Fresh = fresh });
             Debug.Quiet = true;
             HouseContent.Register();
             SceneManager.LoadScene(HouseScene.Name);

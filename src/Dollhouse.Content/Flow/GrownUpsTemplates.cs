@@ -153,17 +153,8 @@ namespace Dollhouse.Content
                 y -= height + 12f;
             }
 
-            var music = GuiBuild.Rect(page, "Music", top, new Vector2(0f, y - 45f), new Vector2(740f, 90f));
-            GuiBuild.Image(music, "Note", "grownups/music", Centre, new Vector2(-330f, 0f), new Vector2(64f, 64f)).raycastTarget = false;
-            var musicLabel = Localized(music, "Label", "GrownUpsMusic", new Vector2(-30f, 0f), new Vector2(480f, 60f), 26, Ink);
-            musicLabel.alignment = TextAnchor.MiddleLeft;
-            var toggle = GuiBuild.Button<GuiScaleButton>(music, "Switch", "grownups/switch_on", Centre, new Vector2(300f, 0f), 110f);
-            var sw = music.sceneObject.AddComponent<MusicSwitch>();
-            sw.m_Button = toggle;
-            sw.m_Image = toggle.transform.GetChild(0).GetComponent<Image>();
-            sw.m_OnSprite = Art.Sprite("grownups/switch_on");
-            sw.m_OffSprite = Art.Sprite("grownups/switch_off");
-            y -= 90f + 16f;
+            SwitchRow<MusicSwitch>(page, "Music", "grownups/music", "GrownUpsMusic", ref y);
+            SwitchRow<TidyHouseSwitch>(page, "TidyHouse", "flow/tidy_button", "GrownUpsTidyHouse", ref y);
 
             var footer = GuiBuild.Rect(page, "Footer", top, new Vector2(0f, y - 110f), new Vector2(740f, 220f));
             Localized(footer, "Follow", "GrownUpsFollow", new Vector2(0f, 86f), new Vector2(600f, 44f), 28, Ink);
@@ -200,6 +191,24 @@ namespace Dollhouse.Content
             stack.paddingBottom = 10f;
             root.AddComponent<StackLayout>().spacing = 0f;
             return root;
+        }
+
+        /// <summary>One row of the panel: a picture, what the switch is for, and the switch over its stored choice.</summary>
+        static T SwitchRow<T>(RectTransform page, string name, string picture, string textKey, ref float y) where T : GrownUpsSwitch
+        {
+            var top = new Vector2(0.5f, 1f);
+            var row = GuiBuild.Rect(page, name, top, new Vector2(0f, y - 45f), new Vector2(740f, 90f));
+            GuiBuild.Image(row, "Picture", picture, Centre, new Vector2(-330f, 0f), new Vector2(64f, 64f)).raycastTarget = false;
+            var label = Localized(row, "Label", textKey, new Vector2(-30f, 0f), new Vector2(480f, 60f), 26, Ink);
+            label.alignment = TextAnchor.MiddleLeft;
+            var toggle = GuiBuild.Button<GuiScaleButton>(row, "Switch", "grownups/switch_on", Centre, new Vector2(300f, 0f), 110f);
+            var sw = row.sceneObject.AddComponent<T>();
+            sw.m_Button = toggle;
+            sw.m_Image = toggle.transform.GetChild(0).GetComponent<Image>();
+            sw.m_OnSprite = Art.Sprite("grownups/switch_on");
+            sw.m_OffSprite = Art.Sprite("grownups/switch_off");
+            y -= 90f + 16f;
+            return sw;
         }
 
         /// <summary>The grown-ups icon, top right of the title screen, sliding up out of view while its key is hidden.</summary>

@@ -47,6 +47,7 @@ namespace Dollhouse.Content
             var moving = house.AddComponent<Moving>();
             moving.commonAudioSource = house.AddComponent<AudioSource>();
             house.AddComponent<FloorWheel>().moving = moving;
+            house.AddComponent<HouseMemory>();
             moving.floorDimensions = new[] { HouseLayout.Area(0), HouseLayout.Area(1), HouseLayout.Area(2), HouseLayout.Area(3) };
             moving.minimumH = HouseLayout.MinCameraX;
             moving.maximumH = HouseLayout.MaxCameraX;

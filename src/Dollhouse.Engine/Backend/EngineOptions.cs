@@ -27,6 +27,8 @@ namespace Dollhouse.Engine
         public string RenderSoundsDir;
         public int Monkey;
         public bool Bench;
+        /// <summary>Start with the authored house and leave the saved one alone.</summary>
+        public bool Fresh;
         /// <summary>Simulated frame length of the headless backend.</summary>
         public float HeadlessFrameTime = 0.02f;
         public readonly Dictionary<string, string> Extra = new Dictionary<string, string>();

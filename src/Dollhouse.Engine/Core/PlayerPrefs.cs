@@ -182,18 +182,14 @@ namespace Dollhouse.Engine
                     _ => new JsonObject { ["t"] = "s", ["v"] = v.s },
                 };
             }
-            string path = FilePath, tmp = path + ".tmp";
+            string path = FilePath;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path));
-                using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                AtomicFile.Write(path, fs =>
                 {
+                    using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
                     root.WriteTo(w);
-                    w.Flush();
-                    fs.Flush(true);
-                }
-                File.Move(tmp, path, true);
+                });
                 s_Dirty = false;
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)

@@ -348,6 +348,13 @@ namespace Dollhouse.Game
             else item.CharacterSelectRemove();
         }
 
+        /// <summary>The figure is only shown here for a moment: closing the strip sends it back to its room.</summary>
+        public bool IsOnlyShown(Dragable drg)
+        {
+            int i = drg != null ? SlotOf(drg) : -1;
+            return i >= 0 && charactersNotInRoom[i] == drg.sceneObject && charactersAddedToTable[i] == null;
+        }
+
         public virtual void Activate(Collider2D c, Dragable drg) { }
 
         public virtual void SetActive(bool active) { }

@@ -8,7 +8,7 @@ namespace Dollhouse.Game
     /// A fluid container: glasses, cups, bottles and the figures' heads. Tipped against another
     /// container it pours; receiving, it mixes the incoming colour into its own.
     /// </summary>
-    public class Glass : Component, IFillable
+    public class Glass : Component, IFillable, IRemembered
     {
         public const float MaxLevel = 0.99f;
         const float PourHold = 0.1f;
@@ -185,6 +185,24 @@ namespace Dollhouse.Game
             var mixed = new Color(Mix01(old.r, colornew.r, t), Mix01(old.g, colornew.g, t), Mix01(old.b, colornew.b, t), Mix01(old.a, colornew.a, t));
             color = new Color32(ToByte(mixed.r), ToByte(mixed.g), ToByte(mixed.b), ToByte(mixed.a));
             if (!notAnimated && spr != null) spr.color = color;
+        }
+
+        // ---- the house memory: how full, and with what ----
+
+        public void Remember(RememberedState state)
+        {
+            if (endless || !fillable) return;
+            state.Set("amount", amount);
+            state.Set("color", (Color)color);
+        }
+
+        public void Recall(RememberedState state)
+        {
+            if (endless || !fillable) return;
+            color = state.Get("color", (Color)color);
+            if (!notAnimated && spr != null) spr.color = color;
+            if (particles != null) particles.main.startColor = (Color)color;
+            setAmount(state.Get("amount", amount));
         }
 
         static float Mix01(float old, float now, float t) => Mathf.Clamp01(old + (now - old) * t);

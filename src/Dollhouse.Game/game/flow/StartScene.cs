@@ -90,7 +90,8 @@ namespace Dollhouse.Game
 
         public void RefreshReloadButton()
         {
-            if (tydyUpButton) tydyUpButton.sceneObject.SetActive(GameState.GamePlayed);
+            // a house saved in an earlier run is just as untidy
+            if (tydyUpButton) tydyUpButton.sceneObject.SetActive(GameState.GamePlayed || HouseMemory.HasSave);
         }
 
         public void TydyUpButton_OnRelease(TouchInfo touchInfo)
@@ -104,6 +105,8 @@ namespace Dollhouse.Game
         {
             // the house controller first: a hidden house is not found by name, and other things may be called "House"
             var house = Moving.instance ? Moving.instance.sceneObject : SceneObject.Find(GameState.HouseName);
+            // "tidy the house" means the saved one as well
+            HouseMemory.Forget();
             if (house) DestroyImmediate(house);
             if (SceneManager.GetSceneByName(GameState.GameSceneName) != null) SceneManager.UnloadSceneAsync(GameState.GameSceneName);
             GameState.GamePlayed = false;

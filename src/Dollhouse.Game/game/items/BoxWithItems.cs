@@ -28,21 +28,41 @@ namespace Dollhouse.Game
                 Debug.LogWarning("BoxWithItems: " + name + " has no item template", this);
                 return;
             }
-            var at = new Vector3(ti.position.x, ti.position.y, Dragable.DragDepth);
+            var drg = Spawn(template, new Vector3(ti.position.x, ti.position.y, Dragable.DragDepth));
+            if (drg == null) return;
+            if (PickUpSund != null) Moving.PlaySound(PickUpSund, 1f);
+            var made = drg.sceneObject;
+            var c = made.GetComponent<Collider2D>();
+            var m = drg.movingManager != null ? drg.movingManager : Moving.instance;
+            if (m != null && c != null) m.startMoveItem(made, c, ti);
+        }
+
+        Dragable Spawn(SceneObject template, Vector3 at)
+        {
             var made = Instantiate(template, at, transform.rotation, gmParent != null ? gmParent : transform.parent);
             var drg = made.GetComponent<Dragable>();
             if (drg == null)
             {
                 Debug.LogWarning("BoxWithItems: template " + template.name + " is not a Dragable", this);
                 Destroy(made);
-                return;
+                return null;
             }
             drg.creatorBox = this;
-            if (PickUpSund != null) Moving.PlaySound(PickUpSund, 1f);
-            var c = made.GetComponent<Collider2D>();
-            var m = drg.movingManager != null ? drg.movingManager : Moving.instance;
-            if (m != null && c != null) m.startMoveItem(made, c, ti);
             list.Add(drg);
+            return drg;
+        }
+
+        /// <summary>Makes again an item this box gave out earlier (the house memory), by its template's name;
+        /// null when the box has no such template or is full.</summary>
+        public Dragable Make(string templateName, Vector3 at)
+        {
+            list.RemoveAll(d => d == null);
+            if (list.Count >= maxItems) return null;
+            SceneObject template = dragableTemplate != null && dragableTemplate.name == templateName ? dragableTemplate : null;
+            if (template == null && dragableTemplatesRandom != null)
+                foreach (var t in dragableTemplatesRandom)
+                    if (t != null && t.name == templateName) { template = t; break; }
+            return template != null ? Spawn(template, at) : null;
         }
 
         SceneObject NextTemplate()

@@ -1,0 +1,424 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Dollhouse.Content;
+using Dollhouse.Engine;
+using Xunit;
+
+namespace Dollhouse.Game.Tests
+{
+    /// <summary>The house remembers: rearranged, quit and started again in the same data folder, it comes back as it was left.</summary>
+    public class HouseMemoryTests : IDisposable
+    {
+        readonly string data = Path.Combine(Path.GetTempPath(), "dh-memory-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        string Saves => Path.Combine(data, "data");
+        string SaveFile => Path.Combine(Saves, HouseSaveFile.FileName);
+
+        public HouseMemoryTests() => Directory.CreateDirectory(data);
+
+        public void Dispose()
+        {
+            HouseSaveFile.Flush();
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+
+        /// <summary>Every item by its saved name: its holder (and hand) and where it is, to a millimetre;
+        /// items a giver made are listed by name, as they have no name of their own.</summary>
+        static List<string> Arrangement()
+        {
+            var memory = HouseMemory.instance;
+            var known = new HashSet<Dragable>();
+            var lines = new List<string>();
+            foreach (var kv in memory.Items)
+            {
+                var d = kv.Value;
+                if (d == null || d.sceneObject == null || d.sceneObject.IsDestroyed) { lines.Add(kv.Key + " gone"); continue; }
+                known.Add(d);
+                lines.Add(kv.Key + " " + Where(memory, d));
+            }
+            foreach (var d in RealHouse.Items())
+                if (!known.Contains(d) && d.creatorBox != null) lines.Add("made " + d.name + " " + Where(memory, d));
+            lines.Sort(StringComparer.Ordinal);
+            return lines;
+        }
+
+        static string Where(HouseMemory memory, Dragable d)
+        {
+            var h = d.holder;
+            var p = d.transform.position;
+            float z = Mathf.Repeat(d.transform.eulerAngles.z, 360f);
+            if (h is CharacterSelect strip && !strip.IsOnlyShown(d)) return "parked on the strip";
+            if (h is CharacterSelect)
+            {
+                // shown on the strip for a moment: it belongs where the strip sends it back to
+                h = d.defHolder;
+                p = d.defPosition;
+                z = h is Bed b ? (b.LeftSide ? 270f : 90f) : 0f;
+            }
+            string holder = h == null ? "floor" : memory.HolderKey(h) ?? h.GetType().Name;
+            if (h is Character ch) holder += ch.leftHandObject == d ? " L" : " R";
+            return holder + string.Format(CultureInfo.InvariantCulture, " ({0:0.000}, {1:0.000}) {2:0}", p.x, p.y, z);
+        }
+
+        static void AssertSame(List<string> before, List<string> after)
+        {
+            var missing = new List<string>();
+            foreach (var l in before) if (!after.Contains(l)) missing.Add(l);
+            var extra = new List<string>();
+            foreach (var l in after) if (!before.Contains(l)) extra.Add(l);
+            Assert.True(missing.Count == 0 && extra.Count == 0, "left as:\n  " + string.Join("\n  ", missing) + "\ncame back as:\n  " + string.Join("\n  ", extra));
+        }
+
+        /// <summary>A figure wherever it sits or lies (seats take their occupants as children).</summary>
+        static Dragable Named(string name) => RealHouse.Items().Find(d => d.name == name);
+
+        static Vector3 HandOf(Character ch, bool left) => (left ? ch.leftHandCollider : ch.rightHandCollider).bounds.center;
+
+        /// <summary>One child's rearrangement per floor: into boxes, slots, hands, seats and beds, and onto the floor.</summary>
+        static void Rearrange(RealHouse h, int floor)
+        {
+            switch (floor)
+            {
+                case 3:
+                {
+                    var boy = Named("Character boy");
+                    var pink = RealHouse.Get<Bed>("AllObjects/bed_kid_pink/bed");
+                    h.Carry(boy, pink.transform.position);
+                    var sister = RealHouse.Get<Character>("AllObjects/Character sister");
+                    h.Carry(RealHouse.Item("book_closed"), HandOf(sister, false));
+                    h.Carry(RealHouse.Item("hat_cap"), new Vector3(11f, sister.transform.position.y, 0f));
+                    break;
+                }
+                case 2:
+                {
+                    h.Carry(Named("Character grandpa"), new Vector3(6.5f, HouseLayout.StandY(2) + 1.2f, 0f));
+                    var mum = RealHouse.Get<Character>("AllObjects/Character mum");
+                    h.Carry(RealHouse.Item("comb"), HandOf(mum, true));
+                    break;
+                }
+                case 1:
+                {
+                    var table = RealHouse.Get<Box>("AllObjects/table/table top");
+                    h.Carry(RealHouse.Item("fork"), new Vector3(7.1f, table.transform.position.y + 0.8f, 0f));
+                    h.Carry(RealHouse.Item("cup_red"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+                    var seat2 = RealHouse.Get<Chair>("AllObjects/chair 2/seat");
+                    h.Carry(Named("Character dad"), seat2.transform.position + new Vector3(0f, 0.3f, 0f));
+                    break;
+                }
+                case 0:
+                {
+                    var hook2 = RealHouse.Get<DropArea>("AllObjects/key_board/key hook 2");
+                    h.Carry(RealHouse.Item("keys"), hook2.transform.position);
+                    h.Carry(Named("Character cat"), new Vector3(13.5f, HouseLayout.StandY(0) + 1f, 0f));
+                    break;
+                }
+            }
+            h.StepSeconds(2f); // glides and falls end
+        }
+
+        [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        public void A_rearranged_floor_comes_back_after_a_restart(int floor)
+        {
+            List<string> authored, left;
+            using (var h = new RealHouse(floor, data))
+            {
+                authored = Arrangement();
+                Rearrange(h, floor);
+                left = Arrangement();
+                Assert.Equal(0, h.exceptions);
+                EngineLoop.Shutdown(); // the quit saves
+            }
+            Assert.NotEqual(authored, left);
+            Assert.True(File.Exists(SaveFile));
+            using (var h = new RealHouse(floor, data))
+            {
+                AssertSame(left, Arrangement());
+                Assert.Equal(0, h.exceptions);
+                ConsistentHolders();
+            }
+        }
+
+        /// <summary>Every holder knows exactly what it holds, and a one-item holder holds one.</summary>
+        static void ConsistentHolders()
+        {
+            foreach (var d in RealHouse.Items())
+            {
+                switch (d.holder)
+                {
+                    case Box b: Assert.Contains(d.transform, b.list); break;
+                    case DropArea a: Assert.Same(d, a.dragItem); break;
+                    case Chair c: Assert.Same(d, c.dragableObject); Assert.False(c.isEmpty); break;
+                    case Bed bed: Assert.Same(d, bed.characterInBed); break;
+                    case Character ch: Assert.True(ch.leftHandObject == d || ch.rightHandObject == d, d.name + " not in a hand"); break;
+                }
+            }
+        }
+
+        [Fact]
+        public void What_rides_in_the_lift_comes_back_in_the_cabin_on_the_floor_the_house_opens_on()
+        {
+            Vector3 inCabin;
+            using (var h = new RealHouse(3, data))
+            {
+                h.Pan(6f, 0f); // to the shaft at the house's left edge
+                h.StepSeconds(2f);
+                var block = RealHouse.Item("block_red");
+                var stop3 = ElevatorBuilder.StopPosition(3);
+                h.Carry(block, new Vector3(stop3.x + 0.2f, stop3.y - 0.4f, 0f));
+                h.StepSeconds(1f);
+                Assert.Same(h.lift.box, block.holder);
+                inCabin = block.transform.position - h.lift.box.transform.position;
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var block = RealHouse.Item("block_red");
+                var cabin = h.lift.box;
+                Assert.Same(cabin, block.holder);
+                Assert.Contains(block.transform, cabin.list);
+                Assert.Equal(ElevatorBuilder.StopPosition(1).y, cabin.transform.position.y, 3);
+                DragDropTests.Near(cabin.transform.position + inCabin, block.transform.position);
+                Assert.Equal(HouseLayout.Area(1), block.moveArea);
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
+        [Fact]
+        public void A_sandwich_keeps_its_fillings_and_what_went_in_the_bin_stays_gone()
+        {
+            int forks;
+            using (var h = new RealHouse(1, data))
+            {
+                var sandwich = RealHouse.Item("sandwich_base").GetComponent<Sandwich>();
+                string[] fillings = { "tomato_slice", "lettuce" };
+                for (int i = 0; i < fillings.Length; i++)
+                {
+                    h.Carry(RealHouse.Item(fillings[i]), sandwich.transform.position + new Vector3(0f, 0.3f + 0.1f * i, 0f));
+                    h.StepSeconds(1.5f);
+                }
+                Assert.Equal(2, sandwich.count);
+                var bin = SceneObject.FindObjectOfType<Trash>();
+                forks = RealHouse.Items().FindAll(d => d.name == "fork").Count;
+                h.Carry(RealHouse.Item("fork"), bin.transform.position + new Vector3(0f, 0.75f, 0f));
+                h.StepSeconds(1.5f);
+                Assert.Equal(forks - 1, RealHouse.Items().FindAll(d => d.name == "fork").Count);
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var sandwich = RealHouse.Item("sandwich_base").GetComponent<Sandwich>();
+                Assert.Equal(2, sandwich.count);
+                Assert.Equal(Sandwich.GrownId, sandwich.drg.id);
+                foreach (var (name, layer) in new[] { ("tomato_slice", 1), ("lettuce", 2) })
+                {
+                    var so = sandwich.box.transform.Find(name).sceneObject;
+                    Assert.Null(so.GetComponent<Dragable>());
+                    Assert.Equal(0.1f * layer, so.transform.localPosition.y, 4);
+                }
+                Assert.Equal(forks - 1, RealHouse.Items().FindAll(d => d.name == "fork").Count);
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
+        static Glass Cup() => RealHouse.Items().Find(d => d.name == "cup_red" && d.GetComponent<Glass>()?.spr != null).GetComponent<Glass>();
+
+        [Fact]
+        public void A_glass_keeps_its_level_and_colour()
+        {
+            float amount;
+            Color32 colour;
+            using (var h = new RealHouse(1, data))
+            {
+                var cup = Cup();
+                cup.setAmount(0.1f);
+                cup.pourFluid(40f, new Color(0.2f, 0.8f, 0.3f, 1f)); // as the juicer pours
+                HouseMemory.MarkChanged();
+                amount = cup.amount;
+                colour = cup.color;
+                Assert.NotEqual(Color32.white.ToString(), colour.ToString());
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(1, data))
+            {
+                var cup = Cup();
+                Assert.Equal(amount, cup.amount, 4);
+                Assert.Equal(colour.ToString(), cup.color.ToString());
+                Assert.Equal(((Color)colour).ToString(), cup.spr.color.ToString());
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
+        [Theory]
+        [InlineData("pause")]
+        [InlineData("blur")]
+        public void Pausing_or_losing_focus_saves_at_once(string app)
+        {
+            using var h = new RealHouse(1, data);
+            var cup = RealHouse.Item("cup_red");
+            h.Carry(cup, new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+            h.Frame(app); // long before the few seconds of stillness are over
+            HouseSaveFile.Flush();
+            var saved = HouseSaveFile.Load(SaveFile, out _);
+            var rec = saved.items.Find(i => i.key == HouseMemory.instance.ItemKey(cup));
+            Assert.Null(rec.holder);
+            Assert.Equal(10.4f, rec.position.x, 2); // where it is falling to
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void Nothing_is_saved_while_a_finger_holds_something()
+        {
+            using var h = new RealHouse(1, data);
+            var fork = RealHouse.Item("fork");
+            var from = fork.transform.position;
+            h.DragTo(1, from, from + new Vector3(1f, 0.5f, 0f));
+            h.StepSeconds(HouseMemory.SaveDelay + 1f);
+            Assert.False(HouseMemory.instance.Save());
+            h.Frame("pause");
+            HouseSaveFile.Flush();
+            Assert.False(File.Exists(SaveFile));
+
+            h.World("up", 1, from.x + 1f, from.y + 0.5f);
+            h.StepSeconds(HouseMemory.SaveDelay + 0.5f); // a few seconds after the last change
+            HouseSaveFile.Flush();
+            Assert.True(File.Exists(SaveFile));
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Theory]
+        [InlineData("{ \"version\": 1, \"items\": [ { \"key\": 3 ", "house.damaged.json")]
+        [InlineData("not json at all", "house.damaged.json")]
+        [InlineData("{ \"items\": [] }", "house.damaged.json")]
+        [InlineData("{ \"version\": 1, \"items\": [ { \"key\": \"AllObjects/fork#0\", \"p\": [1, \"x\", 0] } ] }", "house.damaged.json")]
+        [InlineData("{ \"version\": 99, \"items\": [], \"whatever\": \"comes next\" }", "house.v99.json")]
+        [InlineData("{ \"version\": 0, \"items\": [] }", "house.v0.json")]
+        public void A_file_that_cannot_be_used_starts_tidy_and_is_kept_aside(string content, string aside)
+        {
+            Directory.CreateDirectory(Saves);
+            File.WriteAllText(SaveFile, content);
+            List<string> authored;
+            using (var fresh = new RealHouse(1)) authored = Arrangement(); // no data folder: nothing remembered
+            using var h = new RealHouse(1, data);
+            AssertSame(authored, Arrangement());
+            Assert.Equal(content, File.ReadAllText(Path.Combine(Saves, aside)));
+            Assert.Contains(h.problems, p => p.Contains("House memory") && p.Contains(aside));
+            Assert.Equal(0, h.exceptions);
+
+            // the child's next change is saved afresh, the old file stays where it was put
+            h.Carry(RealHouse.Item("cup_red"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+            h.StepSeconds(HouseMemory.SaveDelay + 1f);
+            HouseSaveFile.Flush();
+            Assert.True(File.Exists(SaveFile));
+            Assert.Equal(content, File.ReadAllText(Path.Combine(Saves, aside)));
+        }
+
+        [Fact]
+        public void Missing_items_and_holders_are_skipped_and_a_taken_slot_is_not_shared()
+        {
+            using (var h = new RealHouse(0, data))
+            {
+                var hook2 = RealHouse.Get<DropArea>("AllObjects/key_board/key hook 2");
+                h.Carry(RealHouse.Item("keys"), hook2.transform.position);
+                h.StepSeconds(1f);
+                EngineLoop.Shutdown();
+            }
+            // a later game: one item and one holder renamed, and a second item claiming the keys' hook
+            var text = File.ReadAllText(SaveFile);
+            var root = System.Text.Json.Nodes.JsonNode.Parse(text).AsObject();
+            var items = root["items"].AsArray();
+            System.Text.Json.Nodes.JsonObject keys = null, other = null;
+            foreach (var n in items)
+            {
+                var k = (string)n["key"];
+                if (k.StartsWith("AllObjects/key_board/key hook/keys") || k.StartsWith("AllObjects/keys")) keys = n.AsObject();
+                else if (other == null && n["holder"] == null) other = n.AsObject();
+            }
+            Assert.NotNull(keys);
+            Assert.NotNull(other);
+            var twin = System.Text.Json.Nodes.JsonNode.Parse(other.ToJsonString()).AsObject();
+            other["holder"] = (string)keys["holder"];
+            items.Add(System.Text.Json.Nodes.JsonNode.Parse("{\"key\":\"AllObjects/no_such_thing#0\",\"order\":0,\"p\":[0,0,0],\"r\":[0,0,0],\"s\":[1,1,1]}"));
+            twin["key"] = "AllObjects/ball#9";
+            twin["holder"] = "AllObjects/no_such_shelf|Box#0";
+            items.Add(twin);
+            File.WriteAllText(SaveFile, root.ToJsonString());
+
+            using (var h = new RealHouse(0, data))
+            {
+                var hook2 = RealHouse.Get<DropArea>("AllObjects/key_board/key hook 2");
+                Assert.Equal("keys", hook2.dragItem.name);
+                ConsistentHolders();
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
+        [Theory]
+        [InlineData(3, 5)]
+        [InlineData(1, 11)]
+        public void A_monkey_run_comes_back_exactly_as_the_monkey_left_it(int floor, int seed)
+        {
+            List<string> left;
+            using (var h = new RealHouse(floor, data))
+            {
+                var script = Monkey.Build(2000, seed, Screen.width, Screen.height, Time.frameCount + 1);
+                h.backend.Script = script;
+                int last = Monkey.LastFrame(script);
+                while (Time.frameCount <= last) EngineLoop.Step();
+                // the lift waits on the floor the house opens on: call it there, with its load
+                h.lift.chageFloor(floor);
+                h.StepSeconds(5f);
+                left = Arrangement();
+                Assert.Equal(0, h.exceptions);
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(floor, data))
+            {
+                AssertSame(left, Arrangement());
+                ConsistentHolders();
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
+        [Fact]
+        public void Fresh_and_the_tidy_house_switch_start_tidy_and_only_fresh_leaves_the_save_alone()
+        {
+            using (var h = new RealHouse(1, data))
+            {
+                h.Carry(RealHouse.Item("cup_red"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+                h.StepSeconds(1f);
+                EngineLoop.Shutdown();
+            }
+            var saved = File.ReadAllText(SaveFile);
+            List<string> authored;
+            using (new RealHouse(1)) authored = Arrangement();
+
+            EngineLoop.Reset();
+            PlayerPrefs.Reload();
+            using (var h = FreshHouse(1))
+            {
+                AssertSame(authored, Arrangement());
+                h.Carry(RealHouse.Item("fork"), new Vector3(10.4f, HouseLayout.StandY(1) + 0.6f, 0f));
+                h.StepSeconds(HouseMemory.SaveDelay + 1f);
+                EngineLoop.Shutdown();
+            }
+            Assert.Equal(saved, File.ReadAllText(SaveFile));
+
+            EngineLoop.Reset();
+            EngineLoop.Init(new HeadlessBackend(), new EngineOptions { Headless = true, DataDir = data });
+            HouseMemory.StartTidy = true;
+            using (var h = new RealHouse(1, data)) AssertSame(authored, Arrangement());
+        }
+
+        RealHouse FreshHouse(int floor)
+        {
+            // as --fresh: the options of the run say so
+            var h = new RealHouse(floor, data, fresh: true);
+            return h;
+        }
+    }
+}
