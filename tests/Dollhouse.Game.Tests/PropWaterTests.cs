@@ -35,14 +35,29 @@ namespace Dollhouse.Game.Tests
             h.World("up", 1, to.x, to.y);
         }
 
-        /// <summary>A tap on the object: at its collider's centre when a finger finds it there (a turned
-        /// handle's corners are not its own), else where one does.</summary>
+        /// <summary>A tap on the object (or on the given collider of it) where a finger finds it:
+        /// the collider's centre first (a turned handle's corners are not its own), then a grid over it.</summary>
         internal static void Press(RealHouse h, Component target)
         {
-            var at = target.GetComponent<Collider2D>().bounds.center;
-            var hit = HouseQueries.PointHit(at, 20f, Moving.HouseLayerMask, out _);
-            if (hit == null || hit.sceneObject != target.sceneObject) at = RealHouse.Reachable(target.sceneObject);
-            h.Tap(new Vector3(at.x, at.y, 0f));
+            var c = target as Collider2D ?? FirstEnabled(target.sceneObject);
+            var b = c.bounds;
+            for (int j = -1; j <= 4; j++)
+                for (int i = 0; i <= 4; i++)
+                {
+                    var p = j < 0 ? b.center : new Vector3(b.min.x + b.size.x * (0.1f + 0.2f * i), b.min.y + b.size.y * (0.1f + 0.2f * j), 0f);
+                    if (!c.OverlapPoint(p)) continue;
+                    var hit = HouseQueries.PointHit(p, 20f, Moving.HouseLayerMask, out _);
+                    if (hit != c) continue;
+                    h.Tap(new Vector3(p.x, p.y, 0f));
+                    return;
+                }
+            throw new System.InvalidOperationException(target.name + " is covered everywhere");
+        }
+
+        static Collider2D FirstEnabled(SceneObject so)
+        {
+            foreach (var c in so.GetComponents<Collider2D>()) if (c.enabled) return c;
+            throw new System.InvalidOperationException(so.name + " has no collider on");
         }
 
         [Fact]

@@ -24,7 +24,7 @@ namespace Dollhouse.Game
             Engine.Tweening.Tween.StopByName(source.sceneObject, AudioFade);
             source.volume = 0f;
             if (!source.isPlaying) source.Play();
-            Engine.Tweening.Tween.AudioTo(source.sceneObject, Engine.Tweening.Tween.Hash("audiosource", source, "volume", 1f, "time", time, "name", AudioFade));
+            Engine.Tweening.Tween.AudioTo(source.sceneObject, Engine.Tweening.Tween.Hash("audiosource", source, "volume", 1f, "time", time, "name", AudioFade, "easetype", Engine.Tweening.EaseType.linear));
         }
 
         /// <summary>Fades a source to silence over <paramref name="time"/> seconds after <paramref name="delay"/>, then calls <paramref name="done"/>.</summary>
@@ -33,7 +33,7 @@ namespace Dollhouse.Game
             if (source == null) return;
             Engine.Tweening.Tween.StopByName(source.sceneObject, AudioFade);
             Engine.Tweening.Tween.AudioTo(source.sceneObject, Engine.Tweening.Tween.Hash("audiosource", source, "volume", 0f, "time", time,
-                "delay", delay, "name", AudioFade, "oncomplete", done));
+                "delay", delay, "name", AudioFade, "easetype", Engine.Tweening.EaseType.linear, "oncomplete", done));
         }
 
         public const string AudioFade = "audio fade";
