@@ -139,7 +139,7 @@ namespace Dollhouse.Game.Tests
             var cm = RealHouse.Get<CoffeMashine>("AllObjects/coffee_machine");
             var cup = RealHouse.Item("coffee cup").GetComponent<Glass>();
             var button = RealHouse.Get<CofeeClick>("AllObjects/coffee_machine/button");
-            cm.glass = cup; // the cup stood there from the start
+            Assert.Same(cup, cm.glass); // it stood there from the start
 
             Press(h, button);
             Assert.True(cm.started);
@@ -184,6 +184,11 @@ namespace Dollhouse.Game.Tests
         {
             using var h = new RealHouse(1);
             var jm = SceneObject.FindObjectOfType<JuiceMachine>();
+            var waiting = RealHouse.Item("juice glass");
+            Assert.Same(waiting.GetComponent<Glass>(), jm.glass); // the glass under the spout from the start
+            jm.holder.Remove(waiting);
+            waiting.holder = null;
+            Assert.Null(jm.glass);
             var rates = new Dictionary<string, float>();
             var items = SceneObject.Find("House/AllObjects").transform;
             foreach (var name in new[] { "glass", "bottle" })

@@ -164,6 +164,14 @@ namespace Dollhouse.Content
             var button = PropPieces.Pressable(so.transform, "button", "props/washer_button", new Vector3(p.x + 0.15f, p.y + 0.03f, foot.z - 0.3f), new Vector2(0.26f, 0.26f));
             button.GetComponent<SpriteRenderer>().enabled = false;
             button.AddComponent<JuiceMashineClick>().jm = jm;
+
+            // an empty glass waits under the spout
+            var glass = PropCatalog.Spawn("glass", all, Vector3.zero);
+            if (glass == null) return;
+            glass.name = "juice glass";
+            glass.GetComponent<Glass>().amount = 0f;
+            glass.transform.position = new Vector3(p.x, jm.holder.transform.position.y - glass.bottom, jm.holder.transform.position.z - 0.01f);
+            jm.holder.list.Add(glass.transform);
         }
     }
 }

@@ -34,6 +34,8 @@ namespace Dollhouse.Game
             if (!PropRefs.Has(this, m_Cup, "cup box")) return;
             m_Cup.OnItemDroped += CupIn;
             m_Cup.OnItemRemoved += CupOut;
+            // a cup that stands under the spout from the start is filled like one put there
+            if (m_Cup.list.Count > 0 && m_Cup.list[0] != null) glass = m_Cup.list[0].sceneObject.GetComponent<Glass>();
         }
 
         protected override void OnDestroy()

@@ -22,12 +22,13 @@ namespace Dollhouse.Game
         protected override void Start()
         {
             if (particle == null) particle = GetComponentInChildren<ParticleSystem>(true);
-            PropRefs.Has(this, particle, "juice stream");
+            if (PropRefs.Has(this, particle, "juice stream")) particle.main.startColor = color;
             if (PropRefs.Has(this, box, "hopper box")) box.OnItemDroped += FruitIn;
             if (PropRefs.Has(this, holder, "spout box"))
             {
                 holder.OnItemDroped += GlassIn;
                 holder.OnItemRemoved += GlassOut;
+                if (holder.list.Count > 0 && holder.list[0] != null) GlassIn(holder.list[0].sceneObject.GetComponent<Dragable>());
             }
         }
 
