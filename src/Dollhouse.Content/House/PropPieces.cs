@@ -70,28 +70,28 @@ namespace Dollhouse.Content
         public static ParticleSystem Steam(Transform parent, string name, Vector3 world, Color tint, float rate = 6f) =>
             Puffs(parent, name, world, tint, 0f, "props/steam", rate, 0.35f, 0.45f, 1.4f);
 
-        public static ParticleSystem Bubbles(Transform parent, string name, Vector3 world, float radius, float rate = 12f)
-        {
-            var ps = Particles(parent, name, world, "props/bubble");
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.8f, 1.4f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.15f, 0.4f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.08f, 0.18f);
-            ps.emission.rateOverTime = rate;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = radius;
-            ps.colorOverLifetime.enabled = true;
-            ps.colorOverLifetime.endColor = new Color(1f, 1f, 1f, 0f);
-            return ps;
-        }
+        /// <summary>Soap bubbles drifting out of a round door.</summary>
+        public static ParticleSystem Bubbles(Transform parent, string name, Vector3 world, float radius, float rate = 12f) =>
+            Ring(parent, name, world, "props/bubble", radius, rate, new ParticleSystem.MinMaxCurve(0.8f, 1.4f),
+                new ParticleSystem.MinMaxCurve(0.15f, 0.4f), new ParticleSystem.MinMaxCurve(0.08f, 0.18f));
 
         /// <summary>Stars that burst out when something comes out clean.</summary>
         public static ParticleSystem Sparkles(Transform parent, string name, Vector3 world, float radius, float rate = 14f)
         {
-            var ps = Particles(parent, name, world, "flow/sparkle");
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.5f, 0.9f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.2f, 0.6f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.12f, 0.24f);
+            var ps = Ring(parent, name, world, "flow/sparkle", radius, rate, new ParticleSystem.MinMaxCurve(0.5f, 0.9f),
+                new ParticleSystem.MinMaxCurve(0.2f, 0.6f), new ParticleSystem.MinMaxCurve(0.12f, 0.24f));
             ps.main.startRotation = new ParticleSystem.MinMaxCurve(0f, 90f);
+            return ps;
+        }
+
+        /// <summary>Pictures born over a circle that float out every way and fade.</summary>
+        static ParticleSystem Ring(Transform parent, string name, Vector3 world, string art, float radius, float rate,
+            ParticleSystem.MinMaxCurve life, ParticleSystem.MinMaxCurve speed, ParticleSystem.MinMaxCurve size)
+        {
+            var ps = Particles(parent, name, world, art);
+            ps.main.startLifetime = life;
+            ps.main.startSpeed = speed;
+            ps.main.startSize = size;
             ps.emission.rateOverTime = rate;
             ps.shape.shapeType = ParticleSystemShapeType.Circle;
             ps.shape.radius = radius;
@@ -180,7 +180,7 @@ namespace Dollhouse.Content
             look.transform.localScale = new Vector3(1f, length, 1f);
             look.GetComponent<SpriteRenderer>().color = tint;
             water.waterflow = flow;
-            Zone(so.transform, "draw", spout + new Vector3(0f, -length / 2f - 0.5f + 0.5f, 0f), zone, ColliderType.Water);
+            Zone(so.transform, "draw", spout + new Vector3(0f, -length / 2f, 0f), zone, ColliderType.Water);
             return water;
         }
     }
