@@ -53,14 +53,14 @@ namespace Dollhouse.Content
             var g = grill.sceneObject.AddComponent<Grilis>();
             g.box = grate.sceneObject.GetComponent<Box>();
             var top = grate.position;
-            g.steamParticle = PropPieces.Steam(grill, "smoke", new Vector3(top.x, top.y + 0.3f, 2.6f), new Color(0.85f, 0.85f, 0.88f, 1f), 5f);
+            g.steamParticle = PropPieces.Steam(grill, "smoke", new Vector3(top.x, top.y + 0.3f, 2.6f), new Color(0.62f, 0.62f, 0.68f, 1f), 5f);
             var sound = HousePieces.Child(grill, "sizzle", top);
             g.sourse = PropPieces.Loop(sound, PropSoundRecipes.Sizzle);
 
             // water poured over the hot grill hisses up in a cloud
             var area = PropPieces.Zone(grill, WaterPot.GrillArea, new Vector3(top.x, top.y + 0.45f, 2.6f), new Vector2(1.3f, 0.9f), ColliderType.TriggerArea);
             area.AddComponent<TrigerArea>().AcceptIds = WaterPots;
-            PropPieces.Steam(area.transform, "steam", new Vector3(top.x, top.y + 0.2f, 2.5f), Color.white, 14f);
+            PropPieces.Steam(area.transform, "steam", new Vector3(top.x, top.y + 0.2f, 2.5f), new Color(0.8f, 0.86f, 0.95f, 1f), 16f);
         }
 
         static void Hose(Transform all)
