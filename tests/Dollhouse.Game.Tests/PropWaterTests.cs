@@ -73,6 +73,7 @@ namespace Dollhouse.Game.Tests
             var under = RealHouse.Object("AllObjects/basin/tap stream/draw").transform.position;
             Hold(h, glass.GetComponent<Dragable>(), under);
             Assert.True(stream.started);
+            Assert.True(stream.sound.isPlaying);
             float before = glass.amount;
             h.Steps(3);
             Assert.Equal(before + 0.3f, glass.amount, 3); // 10 units of a glass of 100, each frame
@@ -87,6 +88,7 @@ namespace Dollhouse.Game.Tests
             Assert.True(stream.started);
             h.Steps(2);
             Assert.False(stream.started);
+            Assert.False(stream.sound.isPlaying);
             h.StepSeconds(0.6f);
             Assert.Equal(0f, stream.waterflow.transform.localScale.y, 3);
             h.World("up", 1, under.x - 2f, under.y);

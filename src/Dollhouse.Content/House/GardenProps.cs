@@ -82,6 +82,7 @@ namespace Dollhouse.Content
             look.transform.localScale = new Vector3(0.8f, 0.5f, 1f);
             look.GetComponent<SpriteRenderer>().color = PropPieces.WaterBlue;
             water.waterflow = flow;
+            water.sound = PropPieces.Loop(flow, PropSoundRecipes.WaterRun);
         }
 
         static void WateringCans(Transform all)

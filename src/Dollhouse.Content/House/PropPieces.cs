@@ -180,6 +180,7 @@ namespace Dollhouse.Content
             look.transform.localScale = new Vector3(1f, length, 1f);
             look.GetComponent<SpriteRenderer>().color = tint;
             water.waterflow = flow;
+            water.sound = Loop(so, PropSoundRecipes.WaterRun);
             Zone(so.transform, "draw", spout + new Vector3(0f, -length / 2f, 0f), zone, ColliderType.Water);
             return water;
         }

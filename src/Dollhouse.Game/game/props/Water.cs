@@ -20,6 +20,8 @@ namespace Dollhouse.Game
         public SceneObject waterflow;
         public Vector3 defpos;
         public bool started;
+        /// <summary>Optional: the splash heard while the stream runs.</summary>
+        public Engine.Audio.AudioSource sound;
 
         // the stream moves in its parent's space, so a stream on the carried hose goes along with it
         Vector3 m_LocalRest;
@@ -70,6 +72,7 @@ namespace Dollhouse.Game
                 started = true;
                 Tween.MoveTo(waterflow, Tween.Hash("position", Lowered, "islocal", true, "time", 0.5f));
                 Tween.ScaleTo(waterflow, Tween.Hash("scale", Vector3.one, "time", 1f));
+                if (sound != null) sound.Play();
             }
             returntimer = Hold;
         }
@@ -79,6 +82,7 @@ namespace Dollhouse.Game
             returntimer = 0f;
             if (m_Inert) return;
             started = false;
+            if (sound != null) sound.Stop();
             Tween.Stop(waterflow);
             waterflow.transform.localPosition = Lowered;
             Tween.ScaleTo(waterflow, Tween.Hash("scale", new Vector3(1f, 0f, 1f), "time", 0.5f));
