@@ -32,6 +32,7 @@ namespace Dollhouse
             foreach (var figure in ExtraFigures) figure();
             if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
             Session(o);
+            if (o.Scene == HouseScene.Name) PropBench.Run(o);
             return 0;
         }
 
@@ -133,7 +134,7 @@ namespace Dollhouse
 
         static void Session(EngineOptions o)
         {
-            Fresh();
+            Fresh(o.Floor);
             GameContent.Register();
             SceneManager.LoadScene(o.Scene != null && SceneManager.IsRegistered(o.Scene) ? o.Scene : PreloaderScene.Name);
             ((HeadlessBackend)EngineLoop.Backend).Script = Monkey.Build(400, 7, o.Width, o.Height, 10);
@@ -161,11 +162,12 @@ namespace Dollhouse
         }
 
         /// <summary>A clean headless world with the standard options.</summary>
-        public static void Fresh()
+        public static void Fresh(int? floor = null)
         {
             EngineLoop.Reset();
             var backend = new HeadlessBackend();
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = 1, DataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dollhouse-bench") });
+            // the house is built on the floor asked for, as a --floor run builds it
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = 1, Floor = floor, DataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dollhouse-bench") });
             if (RenderHook != null) backend.RenderHook = RenderHook;
         }
 

@@ -33,7 +33,7 @@ namespace Dollhouse.Content
             Standing(all, "garden_tree", "house/garden_tree", 13.3f, F, 4f);
             var grill = Standing(all, "grill", "house/grill", 15.2f, F, 3f);
             var grate = Shelf(grill.transform, "grill top", new Vector3(15.2f, stand + 1.1f, 2.9f), 1.0f, ItemTags.Kitchen, 2);
-            Picture(all, "pool", "house/pool", new Vector3(17.7f, c - 2.55f, 4f));
+            var pool = GardenProps.Pool(Picture(all, "pool", "house/pool", new Vector3(17.7f, c - 2.55f, 4f)).transform);
             Standing(all, "slide_garden", "house/slide_garden", 21.3f, F, 3f);
 
             PutIn(hook1, all, "keys");
@@ -46,7 +46,7 @@ namespace Dollhouse.Content
             FloorItem(all, "toy_car", 2.4f, F, -0.2f);
             FloorItem(all, "ball", 19.6f, F, -0.1f);
             FloorItem(all, "apple", 14.3f, F, -0.25f);
-            FloorItem(all, "rubber_duck", 17.2f, F, -0.3f);
+            PutIn(pool, all, "rubber_duck", 17.2f);
         }
     }
 }

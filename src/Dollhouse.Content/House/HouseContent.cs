@@ -11,6 +11,7 @@ namespace Dollhouse.Content
             HouseSoundRecipes.Register();
             PropSoundRecipes.Register();
             ItemCatalog.Register();
+            HouseProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

@@ -29,6 +29,7 @@ namespace Dollhouse.Content
             // the house keeps the strip in front of its camera, and the game state opens and closes it through here
             if (strip != null) rig.moving.CharsTable = strip.sceneObject;
             FloorZones(rig.house.transform, main.transform);
+            HouseProps.BuildWithFamily(rig);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 

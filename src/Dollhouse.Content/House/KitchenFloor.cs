@@ -27,8 +27,8 @@ namespace Dollhouse.Content
             float top = stand + 1.06f;
             var counterTop = Shelf(counter.transform, "counter top", new Vector3(3.6f, top, 2.9f), 3.2f, ItemTags.Anything, 6);
             var cooktop = Picture(all, "cooktop", "house/cooktop", new Vector3(2.9f, top + 0.16f, 2.8f));
-            var potPlace = Slot(cooktop.transform, "pot place", new Vector3(2.55f, top + 0.5f, 2.7f), "pot", new Vector2(0.8f, 0.6f));
-            var panPlace = Slot(cooktop.transform, "pan place", new Vector3(3.5f, top + 0.35f, 2.7f), "pan", new Vector2(0.9f, 0.5f));
+            var potPlace = KitchenAppliances.Plate(cooktop.transform, "pot place", new Vector3(2.55f, top + 0.3f, 0f), 0.8f);
+            var panPlace = KitchenAppliances.Plate(cooktop.transform, "pan place", new Vector3(3.5f, top + 0.3f, 0f), 0.9f);
 
             var cupboard = Picture(all, "cupboard_wall", "house/cupboard_wall", new Vector3(3.6f, c + 1.3f, 3f));
             var cUp = Shelf(cupboard.transform, "cupboard upper shelf", new Vector3(3.6f, c + 1.32f, 2.9f), 2.1f, ItemTags.Kitchen, 4, 0f, 0.2f);
@@ -65,19 +65,19 @@ namespace Dollhouse.Content
             PutIn(counterTop, all, "spoon", 4.0f);
             PutIn(counterTop, all, "cup_red", 4.3f);
             PutIn(counterTop, all, "kettle", 4.9f);
-            PutIn(potPlace, all, "pot");
-            PutIn(panPlace, all, "pan");
+            PutIn(potPlace, all, "pot", 2.55f);
+            PutIn(panPlace, all, "pan", 3.5f);
             PutIn(cUp, all, "cup_blue", 2.9f);
             PutIn(cUp, all, "mug_yellow", 3.5f);
             PutIn(cUp, all, "glass", 4.1f);
             PutIn(cLow, all, "bowl", 3.0f);
             PutIn(cLow, all, "plate", 3.8f);
             PutIn(cLow, all, "teapot", 4.4f);
-            var tray = PutIn(tableBox, all, TrayTemplate.Path.Substring(6), 8.2f);
+            var tray = PutIn(tableBox, all, TrayTemplate.Path.Substring(6), 8.3f);
             if (tray != null)
             {
                 var trayBox = tray.imoveableChild;
-                PutIn(trayBox, all, "cupcake", 8.2f);
+                PutIn(trayBox, all, "cupcake", 8.3f);
             }
             // grandma starts on the sofa, and a seat that is also a shelf seats nobody while it holds things:
             // the cushion waits on the floor by the aquarium, the book on the TV stand
