@@ -96,7 +96,8 @@ namespace Dollhouse.Game.Tests
             SceneObject.FindObjectsOfType(clickables);
             foreach (var c in clickables)
             {
-                if (c is BoxWithItems || c is not Component comp) continue;
+                // the lift's call buttons are no props: a ride would take the camera off this floor
+                if (c is BoxWithItems || c is ElevatorButton || c is not Component comp) continue;
                 var col = comp.GetComponent<Collider2D>();
                 if (col == null || !col.enabled || !InView(h, col.bounds.center)) continue;
                 h.Tap(RealHouse.Reachable(comp.sceneObject));

@@ -241,7 +241,7 @@ namespace Dollhouse.Game.Tests
             Look(h, 9f);
             var toaster = SceneObject.FindObjectOfType<Toster>();
             var bread = toaster.box.list[0].sceneObject.GetComponent<Dragable>();
-            Carry(h, bread, bread.transform.position + new Vector3(-1.2f, 0.2f, 0f));
+            Carry(h, bread, new Vector3(bread.transform.position.x - 0.8f, HouseLayout.FloorTop(1) + 0.8f, 0f)); // out onto the floor
             h.StepSeconds(1f);
             Carry(h, bread, toaster.box.transform.position + new Vector3(0f, 0.4f, 0f));
             h.StepSeconds(0.6f);
@@ -320,9 +320,19 @@ namespace Dollhouse.Game.Tests
             using var h = new RealHouse(0);
             Look(h, 14f);
             var grill = SceneObject.FindObjectOfType<Grilis>();
+            // at rest the grill is empty, cold and quiet; the bread waits beside it
+            Assert.Empty(grill.box.list);
+            Assert.False(grill.steamParticle.isEmitting);
+            Assert.False(grill.sourse.isPlaying);
+            Dragable bread = null;
+            foreach (var d in RealHouse.Items())
+                if (d.id == "bread" && (bread == null || Mathf.Abs(d.transform.position.x - grill.transform.position.x) < Mathf.Abs(bread.transform.position.x - grill.transform.position.x)))
+                    bread = d;
+            Carry(h, bread, grill.box.transform.position + new Vector3(0f, 0.3f - bread.bottom, 0f));
+            h.StepSeconds(1f);
+            Assert.Same(grill.box, bread.holder);
             Assert.True(grill.steamParticle.isEmitting);
             Assert.True(grill.sourse.isPlaying);
-            var bread = grill.box.list[0].sceneObject.GetComponent<Dragable>();
             Carry(h, bread, new Vector3(14.0f, HouseLayout.FloorTop(0) + 0.8f, 0f));
             h.StepSeconds(1f);
             Assert.False(grill.steamParticle.isEmitting);

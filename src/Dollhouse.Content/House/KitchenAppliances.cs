@@ -5,15 +5,19 @@ namespace Dollhouse.Content
 {
     /// <summary>
     /// The kitchen's machines: the cooktop's two plates with their flames, the coffee machine and the
-    /// toaster on the counter, the dish washer in the counter's middle cupboard, the fridge that
-    /// restocks itself, and the juice machine on the sideboard by the table.
+    /// toaster on the sideboard by the table, the dish washer in the counter's left cupboard, the fridge that
+    /// restocks itself, and the juice machine on the table by the fruit bowl.
     /// </summary>
     public static class KitchenAppliances
     {
         const int F = 1;
+        /// <summary>How far the counter's left cupboard front sits left of its middle.</summary>
+        const float LeftFront = 1.04f;
         public static readonly Color32 Coffee = new Color32(111, 68, 40, 255);
         /// <summary>The sideboard's machines are drawn a little smaller than the counter's.</summary>
         const float Small = 120f;
+        /// <summary>The sideboard is drawn small enough to fit between the far chair and the wall.</summary>
+        const float Board = 120f;
 
         /// <summary>A plate of the cooktop: a box for one pot, pan or kettle, with its flame and steam.</summary>
         public static Box Plate(Transform cooktop, string name, Vector3 surface, float width)
@@ -37,12 +41,12 @@ namespace Dollhouse.Content
             Fridge(all);
             // the juice machine stands on the table by the fruit bowl
             JuiceMachine(all, new Vector3(7.78f, HouseLayout.StandY(F) + 1.02f, 2.95f));
-            // the breakfast sideboard by the table: the coffee machine and the toaster
-            var board = HousePieces.Standing(all, "sideboard", "props/sideboard", 9.85f, F, 3.3f);
-            board.GetComponent<SpriteRenderer>().sprite = Art.Sprite("props/sideboard", 109f);
-            float boardTop = HouseLayout.StandY(F) + 0.68f;
-            CoffeeMachine(all, new Vector3(9.6f, boardTop, 3.2f));
-            Toaster(all, new Vector3(10.14f, boardTop, 3.15f));
+            // the breakfast sideboard between the table's far chair and the wall: the coffee machine and the toaster
+            var boardArt = Art.Sprite("props/sideboard", Board);
+            var board = HousePieces.Picture(all, "sideboard", "props/sideboard", new Vector3(9.52f, HouseLayout.StandY(F) + boardArt.size.y / 2f, 3.3f), Board);
+            float boardTop = HouseLayout.StandY(F) + boardArt.size.y - 0.04f;
+            CoffeeMachine(all, new Vector3(9.3f, boardTop, 3.2f));
+            Toaster(all, new Vector3(9.78f, boardTop, 3.15f));
         }
 
         static void CoffeeMachine(Transform all, Vector3 foot)
@@ -112,8 +116,9 @@ namespace Dollhouse.Content
                 Debug.LogWarning("KitchenAppliances: the house has no counter; the dish washer is left out");
                 return;
             }
+            // in the counter's left cupboard, under the cooktop: the middle front is the cutlery drawer's
             var c = counter.position;
-            var front = new Vector3(c.x, c.y - 0.12f, 2.7f);
+            var front = new Vector3(c.x - LeftFront, c.y - 0.12f, 2.7f);
             var rack = HouseHolders.Shelf(counter, "rack", new Vector3(c.x, front.y - 0.2f, 2.78f), 0.9f,
                 new[] { ItemTag.dish, ItemTag.plate, ItemTag.cutlery, ItemTag.glass }, 3, 0f, 0.5f);
             var doors = HouseHolders.Doors(all, "dish washer doors", front, new Vector2(1.0f, 0.74f),

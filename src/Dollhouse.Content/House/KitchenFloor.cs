@@ -38,7 +38,7 @@ namespace Dollhouse.Content
             float tableTop = stand + 1.02f;
             var tableBox = Shelf(table.transform, "table top", new Vector3(7.6f, tableTop, 2.9f), 2.3f, ItemTags.Anything, 5, 0.1f);
             Standing(all, "chair", "house/chair", 6.2f, F, 3.2f);
-            Standing(all, "chair 2", "house/chair", 9.0f, F, 3.2f).GetComponent<SpriteRenderer>().flipX = true;
+            Standing(all, "chair 2", "house/chair", 8.8f, F, 3.2f).GetComponent<SpriteRenderer>().flipX = true;
             Giver(all, "fruit_bowl", "house/fruit_bowl", new Vector3(7.0f, tableTop + 0.28f, 2.6f), new Vector2(1.0f, 0.6f), Vector2.zero,
                 all, false, 3, "apple", "banana", "pear", "orange", "strawberry");
 
