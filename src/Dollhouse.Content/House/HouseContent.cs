@@ -10,6 +10,7 @@ namespace Dollhouse.Content
             // safe to call again: every registration replaces the last
             HouseSoundRecipes.Register();
             ItemCatalog.Register();
+            GarageProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

@@ -26,6 +26,7 @@ namespace Dollhouse.Content
             var root = HudBuilder.BuildRoot(out var main, out _);
             var rig = BuildHouse(floor);
             CharacterContent.Populate(rig.house, main.transform);
+            GarageProps.AfterFamily(rig);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 
