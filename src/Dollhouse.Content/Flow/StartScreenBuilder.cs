@@ -45,6 +45,7 @@ namespace Dollhouse.Content
             anim.AddClip(start.intro_clip);
             anim.AddClip(start.start_clip);
             FlowBuild.SetLayer(root, FlowLayers.Hud);
+            MusicProps.IntroMusic(root);
         }
 
         static void BuildTitle(SceneObject root, StartScene start, Camera cam)

@@ -11,6 +11,7 @@ namespace Dollhouse.Content
             HouseSoundRecipes.Register();
             ItemCatalog.Register();
             GarageProps.Register();
+            MusicProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

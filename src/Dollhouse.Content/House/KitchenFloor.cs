@@ -82,7 +82,7 @@ namespace Dollhouse.Content
             PutIn(sofaSeat, all, "pillow", 11.4f);
             PutIn(sofaSeat, all, "book_green", 12.6f);
             PutIn(tvTop, all, "plant", 14.4f);
-            PutIn(tvTop, all, "clock", 15.6f);
+            PutIn(tvTop, all, "clock", 14.95f); // the record player stands at the right
             PutIn(bTop, all, "book_red", 18.8f);
             PutIn(bTop, all, "book_blue", 19.1f);
             PutIn(bTop, all, "book_green", 19.4f);
@@ -101,6 +101,7 @@ namespace Dollhouse.Content
                 new DoorLeaf("house/cupboard_door_L", -0.61f), new DoorLeaf("house/cupboard_door_R", 0.61f),
                 new DoorLeaf("house/cupboard_door_open_L", -1.38f), new DoorLeaf("house/cupboard_door_open_R", 1.38f),
                 cUp, cLow);
+            MusicProps.BuildLivingRoom(rig);
         }
     }
 }
