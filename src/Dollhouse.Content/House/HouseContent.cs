@@ -12,6 +12,7 @@ namespace Dollhouse.Content
             ItemCatalog.Register();
             GarageProps.Register();
             MusicProps.Register();
+            EaselProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

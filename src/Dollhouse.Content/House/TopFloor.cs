@@ -45,6 +45,7 @@ namespace Dollhouse.Content
             FloorItem(all, "pillow", 13.1f, F);
             FloorItem(all, "spinning_top", 16.2f, F, -0.2f);
             MusicProps.BuildChildrensRoom(rig);
+            EaselProps.Build(rig);
         }
     }
 }
