@@ -125,6 +125,8 @@ namespace Dollhouse.Content
 
             var paint = new System.Collections.Generic.List<SpriteRenderer>();
             paint.Add(Pic(shell.transform, "Body", "house/car_body", new Vector3(0f, 1.2f, 0f)));
+            // glass, lights, wheel arches and the steering wheel keep their own colours
+            Pic(shell.transform, "Details", "house/car_details", new Vector3(0f, 1.2f, -0.001f));
 
             var front = CarDoor(shell.transform, "front door", new Vector3(0.36f, 1.0f, -0.05f), "house/car_door_front", new Vector3(0.69f, 0.98f, -0.06f), paint);
             var rear = CarDoor(shell.transform, "rear door", new Vector3(-0.76f, 1.0f, -0.05f), "house/car_door_rear", new Vector3(-0.43f, 0.98f, -0.06f), paint);
@@ -132,9 +134,8 @@ namespace Dollhouse.Content
             // under the bonnet: the engine and the battery's place
             var bonnet = Lid(shell.transform, "bonnet", new Vector3(1.57f, 1.38f, -0.05f), "house/car_bonnet", new Vector3(1.40f, 1.90f, -0.06f), "house/car_bonnet_open", paint);
             Pic(bonnet.doorsOpened.transform, "engine", "house/car_engine", new Vector3(1.56f, 1.11f, -0.03f));
-            var battery = Place(shell.transform, shell.transform, "battery place", new Vector3(1.40f, 1.11f, -0.04f), BatteryKind, new Vector2(0.6f, 0.5f));
-            battery.fade = true;
-            bonnet.allDropAreas = new[] { battery };
+            // under the closed bonnet the place (and a battery in it) is out of sight and out of reach
+            var battery = Place(shell.transform, bonnet.doorsOpened.transform, "battery place", new Vector3(1.40f, 1.11f, -0.04f), BatteryKind, new Vector2(0.6f, 0.5f));
             var boot = Lid(shell.transform, "boot", new Vector3(-1.70f, 1.39f, -0.05f), "house/car_boot", new Vector3(-1.57f, 1.88f, -0.06f), "house/car_boot_open", paint);
 
             var lockPic = Pic(shell.transform, "ignition", "house/car_ignition", new Vector3(0.80f, 1.22f, -0.1f));
@@ -143,7 +144,7 @@ namespace Dollhouse.Content
             var keyplace = Place(shell.transform, lockPic.transform, "key slot", new Vector3(0.80f, 1.22f, -0.12f), "keys", new Vector2(0.5f, 0.5f));
 
             var seat = SeatsAndBeds.Seat(shell.transform, "driver seat", Vector3.zero, 0.8f);
-            seat.transform.localPosition = new Vector3(0.25f, 0.6f, 0.05f);
+            seat.transform.localPosition = new Vector3(0.25f, 0.75f, 0.05f);
             var carChair = seat.sceneObject.AddComponent<CarChair>();
             carChair.chair = seat;
             carChair.beep = HouseSounds.Load(GarageSounds.SeatBeep);
