@@ -29,6 +29,7 @@ namespace Dollhouse
             Dispatch();
             AdaptiveTweens();
             Colliders();
+            PropBench.AddFigures();
             foreach (var figure in ExtraFigures) figure();
             Session(o);
             return 0;

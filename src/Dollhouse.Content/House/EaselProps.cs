@@ -24,6 +24,7 @@ namespace Dollhouse.Content
             var sheet = HousePieces.Picture(all, EaselName, "house/easel_paper", new Vector3(EaselX, top - 0.75f, 2.7f));
             sheet.AddComponent<BoxCollider2D>().size = HousePieces.Size("house/easel_paper") - new Vector2(0.06f, 0.06f);
             var paper = HousePieces.Child(sheet.transform, "paper", sheet.transform.position + new Vector3(0f, 0f, -0.01f));
+            paper.AddComponent<StrokeBatch>().segmentSize = HousePieces.Size("house/paint_line");
             var line = HousePieces.Picture(sheet.transform, "line", "house/paint_line", sheet.transform.position);
             line.SetActive(false);
 

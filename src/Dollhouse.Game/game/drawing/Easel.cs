@@ -34,6 +34,10 @@ namespace Dollhouse.Game
 
         // segments that fell off the end wait here to be drawn again, so painting allocates nothing
         readonly Stack<SceneObject> m_Spare = new Stack<SceneObject>();
+        // with a batch on the sheet the segments are drawn by it, each in its own slot
+        StrokeBatch m_Batch;
+        readonly List<int> m_Slots = new List<int>();
+        readonly Stack<int> m_FreeSlots = new Stack<int>();
         Collider2D m_Sheet;
         int m_Finger = -1;
         bool m_Inert;
@@ -51,6 +55,12 @@ namespace Dollhouse.Game
             currentColor = colorsList[0];
             if (currentColor != null) currentColor.Select();
             allLines.Clear();
+            m_Batch = paper.GetComponent<StrokeBatch>();
+            if (m_Batch != null)
+            {
+                m_Batch.Prepare(linesCount + 1);
+                for (int i = linesCount; i >= 0; i--) m_FreeSlots.Push(i);
+            }
             Character.SetEmission(particle, false);
             if (particle != null && currentColor != null) particle.main.startColor = currentColor.color;
         }
@@ -134,6 +144,12 @@ namespace Dollhouse.Game
             {
                 var oldest = allLines[0];
                 allLines.RemoveAt(0);
+                if (m_Batch != null && m_Slots.Count > 0)
+                {
+                    m_Batch.Hide(m_Slots[0]);
+                    m_FreeSlots.Push(m_Slots[0]);
+                    m_Slots.RemoveAt(0);
+                }
                 if (oldest != null)
                 {
                     oldest.SetActive(false);
@@ -145,9 +161,25 @@ namespace Dollhouse.Game
         void AddSegment(Vector3 d, float e, Vector3 p)
         {
             var mid = lastPoint + d / 2f;
-            var seg = m_Spare.Count > 0 ? m_Spare.Pop() : Instantiate(line, mid, Quaternion.identity, paper.transform);
+            SceneObject seg;
+            int slot = -1;
+            if (allLines.Count >= linesCount && allLines.Count > 0 && allLines[0] != null)
+            {
+                // the sheet is full: the oldest segment is the one drawn anew (it leaves and comes back in one step)
+                seg = allLines[0];
+                allLines.RemoveAt(0);
+                if (m_Slots.Count > 0)
+                {
+                    slot = m_Slots[0];
+                    m_Slots.RemoveAt(0);
+                }
+            }
+            else
+            {
+                seg = m_Spare.Count > 0 ? m_Spare.Pop() : Instantiate(line, mid, Quaternion.identity, paper.transform);
+                seg.SetActive(true);
+            }
             seg.transform.position = mid;
-            seg.SetActive(true);
             var sr = seg.GetComponent<SpriteRenderer>();
             if (sr != null && currentColor != null) sr.color = currentColor.color;
             seg.transform.localScale = new Vector3(e / SegmentLength, 1f, 1f);
@@ -156,6 +188,15 @@ namespace Dollhouse.Game
             seg.transform.localPosition = new Vector3(lp.x, lp.y, 0f);
             allLines.Add(seg);
             lastPoint = p;
+            if (m_Batch == null) return;
+            if (slot < 0)
+            {
+                if (m_FreeSlots.Count == 0) return;
+                slot = m_FreeSlots.Pop();
+            }
+            if (sr != null) sr.enabled = false;
+            m_Slots.Add(slot);
+            m_Batch.Show(slot, seg.transform, currentColor != null ? currentColor.color : Color.white);
         }
     }
 }
