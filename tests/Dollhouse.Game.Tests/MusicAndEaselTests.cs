@@ -150,7 +150,11 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(5, easel.allLines.Count);
             Assert.NotSame(first, easel.allLines[0]);
             int shown = 0;
-            for (int k = 0; k < easel.paper.transform.childCount; k++) if (easel.paper.transform.GetChild(k).sceneObject.activeSelf) shown++;
+            for (int k = 0; k < easel.paper.transform.childCount; k++)
+            {
+                var child = easel.paper.transform.GetChild(k).sceneObject;
+                if (child.activeSelf && child.GetComponent<SpriteRenderer>() != null) shown++;
+            }
             Assert.Equal(5, shown);
             Assert.False(h.moving.moving, "the camera holds still while painting");
             h.World("up", 1, start.x + 1.4f, start.y);
