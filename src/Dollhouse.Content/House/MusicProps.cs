@@ -213,6 +213,16 @@ namespace Dollhouse.Content
             startRoot.AddComponent<MusicEnable>().m_MusicIntro = source;
         }
 
+        /// <summary>A quiet little button in the start screen's corner that moves the latest recorded
+        /// video to the videos folder; it is meant for the grown-up who made the recording.</summary>
+        public static void VideoCopyButton(SceneObject startRoot, Camera cam)
+        {
+            var anchor = StartScreenBuilder.Anchor(startRoot, "Video Anchor", cam, AlignType.Bottom_left, 0.5f, 0.5f);
+            var button = StartScreenBuilder.Button(anchor, "Video Copy Button", "flow/video_button", Vector3.zero, 0.36f, 0.5f);
+            button.sceneObject.AddComponent<ButtonBehavior>().image = button.transform.GetChild(0).sceneObject;
+            button.sceneObject.AddComponent<CopyToLibrary>().button = button;
+        }
+
         // ---- templates ----
 
         static SceneObject MakeDisc(string kind, string tune)

@@ -20,6 +20,13 @@ namespace Dollhouse.Game
             EnableMusic(IsMusicEnabled);
         }
 
+        // back on the start screen after the house: the intro starts again when it is on
+        protected override void OnEnable()
+        {
+            if (m_Instance != this || m_MusicIntro == null || !IsMusicEnabled) return;
+            if (!m_MusicIntro.isPlaying) m_MusicIntro.Play();
+        }
+
         protected override void OnDestroy()
         {
             if (m_Instance == this) m_Instance = null;
