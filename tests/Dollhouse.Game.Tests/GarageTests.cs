@@ -195,5 +195,68 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(paint.color, paint.images[0].color);
             Assert.Equal(0, h.exceptions);
         }
+    
+        [Fact]
+        public void A_released_helicopter_hovers_down_at_its_speed_until_it_is_below_its_landing_point()
+        {
+            var g = new Garage();
+            var h = g.h;
+            var heli = RealHouse.Item("heli");
+            var toy = heli.GetComponent<Heli>();
+            var from = heli.transform.position;
+            var high = new Vector3(from.x, from.y + 1.5f, 0f);
+            h.DragTo(1, from, high);
+            Assert.True(toy.animate, "the rotor spins while carried");
+            Assert.True(toy.white.activeSelf);
+            h.World("up", 1, high.x, high.y);
+            Assert.True(toy.droping);
+            float y0 = heli.transform.position.y;
+            h.StepSeconds(0.5f);
+            Assert.Equal(y0 + toy.DropSpeed * 0.5f, heli.transform.position.y, 1);
+            Assert.True(toy.droping, "still on its way down");
+            h.StepSeconds(2.5f);
+            Assert.False(toy.droping);
+            Assert.False(toy.animate);
+            Assert.False(toy.white.activeSelf);
+            Assert.True(heli.transform.position.y <= heli.destinationPoint.y + 0.001f);
+            Assert.True(heli.transform.position.y > heli.destinationPoint.y - 0.05f, "it lands on the floor, not through it");
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void A_figure_on_the_skateboard_rides_with_straight_legs_and_walks_again_once_off()
+        {
+            var g = new Garage();
+            var h = g.h;
+            var skate = RealHouse.Item("skate");
+            var deck = skate.imoveableChild;
+            var cat = SceneObject.Find("Character cat").GetComponent<Dragable>();
+            var figure = cat.GetComponent<Character>();
+            cat.transform.position = new Vector3(skate.transform.position.x + 1.5f, HouseLayout.RestY(0) - cat.bottom, 0f);
+            cat.SetupNewFool();
+            h.StepSeconds(0.5f);
+            var top = deck.transform.position;
+            var from = cat.transform.position + new Vector3(0f, 0.3f, 0f);
+            var to = new Vector3(top.x, top.y + 0.2f - cat.bottom, 0f); // picked 0.3 above its pivot: it rides at the finger
+            h.DragTo(1, from, to);
+            h.World("up", 1, to.x, to.y);
+            h.StepSeconds(1f);
+            Assert.Same(deck, cat.holder);
+            Assert.False(figure.moveLegs);
+
+            // the board is taken by its nose, beside the rider's feet
+            var nose = skate.transform.position + new Vector3(0.47f, -0.05f, 0f);
+            h.DragTo(1, nose, nose + new Vector3(1.2f, 0f, 0f));
+            Assert.True(skate.moving || skate.transform.position.x > nose.x, "the board is carried");
+            h.World("up", 1, nose.x + 1.2f, nose.y);
+            h.StepSeconds(1f);
+            Assert.Equal(skate.transform.position.x, cat.transform.position.x, 1);
+
+            var c = cat.transform.position;
+            h.World("down", 1, c.x, c.y + 0.3f);
+            h.World("up", 1, c.x + 2f, c.y + 0.3f);
+            Assert.True(figure.moveLegs);
+            Assert.Equal(0, h.exceptions);
+        }
     }
 }

@@ -29,6 +29,8 @@ namespace Dollhouse.Content
             GarageSounds.Register();
             Resources.Register("items/" + TireKind, MakeTire);
             Resources.Register("items/" + BatteryKind, () => ItemCatalog.MakeTemplate(new ItemKind(BatteryKind, BatteryKind, ItemTag.small)));
+            Resources.Register("items/heli", MakeHeli);
+            Resources.Register("items/skate", MakeSkate);
         }
 
         public static void Build(HouseRig rig)
@@ -41,13 +43,18 @@ namespace Dollhouse.Content
             // the tyres lie flat by the wall, the battery waits at the back of the garage
             HousePieces.FloorItem(all, TireKind, 0.5f, F, -0.05f);
             HousePieces.FloorItem(all, TireKind, 6.9f, F, -0.1f);
-            HousePieces.FloorItem(all, BatteryKind, 7.3f, F, 0.05f);
+            HousePieces.FloorItem(all, BatteryKind, 7.45f, F, 0.05f);
 
             // the car key on the board is the one that blinks its place on the car
             var hook = all.Find("key_board/key hook");
             var key = hook != null ? hook.sceneObject.GetComponent<DropArea>()?.dragItem : null;
             if (key != null) key.AddComponent<Key>().drg = key;
             else Debug.LogWarning("GarageProps: no car key on the key board");
+            KeyRail(all);
+
+            // the toys: a helicopter by the car's nose and a skateboard by the wall
+            HousePieces.FloorItem(all, "heli", 6.05f, F, -0.2f);
+            HousePieces.FloorItem(all, "skate", 1.45f, F, -0.15f);
         }
 
         /// <summary>Once the family and their props are in: the paint spray learns to paint.</summary>
@@ -89,6 +96,57 @@ namespace Dollhouse.Content
             r.sprite = Art.Sprite("items/paint_drop");
             r.renderShape = ParticleRenderShape.Sprite;
             return ps;
+        }
+
+        /// <summary>The key board's rail: a key put on the board off its hooks turns to hang.</summary>
+        static void KeyRail(Transform all)
+        {
+            var board = all.Find("key_board");
+            if (board == null) return;
+            var b = board.position;
+            var rail = HouseHolders.Shelf(board, "key rail", new Vector3(b.x, b.y - 0.2f, b.z - 0.05f), 0.9f, new[] { ItemTag.very_small, ItemTag.small }, 2, 0f, 0.35f);
+            rail.acceptId = "keys";
+            rail.inwardBox = new Rect(-0.35f, 0.05f, 0.7f, 0f);
+            rail.sceneObject.AddComponent<KeyHolder>().box = rail;
+        }
+
+        static SceneObject MakeHeli()
+        {
+            var so = ItemCatalog.MakeTemplate(new ItemKind("heli", "heli", ItemTag.small, ItemTag.simple));
+            var size = Art.Sprite("items/heli").size;
+            var blur = Local(so.transform, "white", new Vector3(0f, size.y / 2f - 0.02f, -0.01f));
+            blur.AddComponent<SpriteRenderer>().sprite = Art.Sprite("items/heli_blur");
+            var rotor = Local(so.transform, "wing", new Vector3(0f, size.y / 2f - 0.02f, -0.02f));
+            rotor.AddComponent<SpriteRenderer>().sprite = Art.Sprite("items/heli_rotor");
+            var heli = so.AddComponent<Heli>();
+            heli.wing = rotor;
+            heli.white = blur;
+            heli.DropSpeed = -1f;
+            heli.engineAudio = so.AddComponent<AudioSource>();
+            heli.engineAudio.clip = HouseSounds.Load(GarageSounds.Heli);
+            heli.engineAudio.loop = true;
+            return so;
+        }
+
+        static SceneObject MakeSkate()
+        {
+            var so = ItemCatalog.MakeTemplate(new ItemKind("skate", "skate", ItemTag.medium, ItemTag.simple));
+            var size = Art.Sprite("items/skate").size;
+            // a figure stands on the deck and rides along when the board is dragged
+            var deck = Local(so.transform, "deck", new Vector3(0f, size.y / 2f - 0.1f, -0.01f));
+            deck.layer = FigurePieces.DropZoneLayer;
+            var zone = deck.AddComponent<BoxCollider2D>();
+            zone.size = new Vector2(size.x * 0.9f, 0.3f);
+            zone.offset = new Vector2(0f, 0.1f);
+            deck.AddComponent<ObjectType>().type = ColliderType.Holder;
+            var box = deck.AddComponent<Box>();
+            box.acceptTags = new[] { ItemTag.character, ItemTag.small_character };
+            box.maxItems = 1;
+            box.fixedPosition = true;
+            box.inwardBox = new Rect(0f, 0f, 0.1f, 0f);
+            so.GetComponent<Dragable>().imoveableChild = box;
+            deck.AddComponent<Skate>().box = box;
+            return so;
         }
 
         static BoxDoors Gate(Transform all)
