@@ -52,24 +52,12 @@ namespace Dollhouse.Content
             HousePieces.FloorItem(all, "brush", EaselX + 0.95f, F, 0f);
         }
 
-        static ParticleSystem Sparkle(Transform sheet)
-        {
-            var so = HousePieces.Child(sheet, "brush sparkles", sheet.position + new Vector3(0f, 0f, -0.5f));
-            var ps = so.AddComponent<ParticleSystem>();
-            ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.3f, 0.6f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.2f, 0.6f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.04f, 0.09f);
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.emission.enabled = false;
-            ps.emission.rateOverTime = 25f;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = 0.04f;
-            var r = so.AddComponent<ParticleSystemRenderer>();
-            r.sprite = Art.Sprite("items/paint_drop");
-            r.renderShape = ParticleRenderShape.Sprite;
-            return ps;
-        }
+        static ParticleSystem Sparkle(Transform sheet) =>
+            PropParticles.Make(sheet, "brush sparkles", new Vector3(0f, 0f, -0.5f), new PropParticles.Look
+            {
+                art = "items/paint_drop", lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.2f, 0.6f), size = new Vector2(0.04f, 0.09f),
+                from = Color.white, to = Color.white, rate = 25f, radius = 0.04f,
+            });
 
         static SceneObject MakeBrush()
         {

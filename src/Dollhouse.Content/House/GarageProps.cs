@@ -78,25 +78,12 @@ namespace Dollhouse.Content
             spray.particle = Mist(drg.transform, spray.color);
         }
 
-        static ParticleSystem Mist(Transform spray, Color color)
-        {
-            var so = Local(spray, "mist", new Vector3(0f, 0.3f, -0.01f));
-            var ps = so.AddComponent<ParticleSystem>();
-            ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.3f, 0.6f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.8f, 1.6f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.05f, 0.12f);
-            ps.main.startColor = color;
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.emission.enabled = false;
-            ps.emission.rateOverTime = 40f;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = 0.05f;
-            var r = so.AddComponent<ParticleSystemRenderer>();
-            r.sprite = Art.Sprite("items/paint_drop");
-            r.renderShape = ParticleRenderShape.Sprite;
-            return ps;
-        }
+        static ParticleSystem Mist(Transform spray, Color color) =>
+            PropParticles.Make(spray, "mist", new Vector3(0f, 0.3f, -0.01f), new PropParticles.Look
+            {
+                art = "items/paint_drop", lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.8f, 1.6f), size = new Vector2(0.05f, 0.12f),
+                from = color, to = color, rate = 40f, radius = 0.05f,
+            });
 
         /// <summary>The key board's rail: a key put on the board off its hooks turns to hang.</summary>
         static void KeyRail(Transform all)
@@ -157,19 +144,9 @@ namespace Dollhouse.Content
             if (closed != null) closed.SetParent(so.transform, true);
             var opened = HousePieces.Picture(so.transform, "garage_gate_open", "house/garage_gate_open", at);
             var size = HousePieces.Size("house/garage_gate");
-            var closedCol = so.AddComponent<BoxCollider2D>();
-            closedCol.size = size;
-            var openedCol = so.AddComponent<BoxCollider2D>();
-            openedCol.size = new Vector2(size.x, 0.5f);
-            openedCol.offset = new Vector2(0f, size.y / 2f - 0.25f);
-            var doors = so.AddComponent<BoxDoors>();
-            doors.closedColider = closedCol;
-            doors.openedColider = openedCol;
-            doors.doorsClosed = closed != null ? closed.sceneObject : null;
-            doors.doorsOpened = opened;
-            doors.openSound = HouseSounds.Load(HouseSoundRecipes.DoorOpen);
-            doors.closeSound = HouseSounds.Load(HouseSoundRecipes.DoorClose);
-            return doors;
+            // open, the rolled-up shutter at the top closes it again
+            return HouseHolders.WireDoors(so, closed != null ? closed.sceneObject : null, opened.sceneObject,
+                size, new Vector2(size.x, 0.5f), new Vector2(0f, size.y / 2f - 0.25f));
         }
 
         static SceneObject Car(Transform all, Vector3 at, BoxDoors gate)
@@ -296,22 +273,8 @@ namespace Dollhouse.Content
             return Doors(so, closed, opened, new Vector2(size.x, size.y + 0.3f), HousePieces.Size(openArt), openLocal - local);
         }
 
-        static BoxDoors Doors(SceneObject so, SceneObject closed, SceneObject opened, Vector2 closedSize, Vector2 openSize, Vector3 openOffset)
-        {
-            var cc = so.AddComponent<BoxCollider2D>();
-            cc.size = closedSize;
-            var oc = so.AddComponent<BoxCollider2D>();
-            oc.size = openSize;
-            oc.offset = new Vector2(openOffset.x, openOffset.y);
-            var doors = so.AddComponent<BoxDoors>();
-            doors.closedColider = cc;
-            doors.openedColider = oc;
-            doors.doorsClosed = closed;
-            doors.doorsOpened = opened;
-            doors.openSound = HouseSounds.Load(HouseSoundRecipes.DoorOpen);
-            doors.closeSound = HouseSounds.Load(HouseSoundRecipes.DoorClose);
-            return doors;
-        }
+        static BoxDoors Doors(SceneObject so, SceneObject closed, SceneObject opened, Vector2 closedSize, Vector2 openSize, Vector3 openOffset) =>
+            HouseHolders.WireDoors(so, closed, opened, closedSize, openSize, new Vector2(openOffset.x, openOffset.y));
 
         /// <summary>A place on the car for one thing; what lands there rides along with the car.</summary>
         static DropArea Place(Transform shell, Transform parent, string name, Vector3 local, string acceptId, Vector2 size)
@@ -344,26 +307,12 @@ namespace Dollhouse.Content
             return box;
         }
 
-        static ParticleSystem Exhaust(Transform shell, Vector3 local)
-        {
-            var so = Local(shell, "exhaust", local);
-            var ps = so.AddComponent<ParticleSystem>();
-            ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1.0f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.3f, 0.6f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.12f, 0.25f);
-            ps.main.startColor = new ParticleSystem.MinMaxGradient(new Color(1f, 1f, 1f, 0.8f), new Color(0.85f, 0.87f, 0.9f, 0.6f));
-            ps.main.gravityModifier = -0.03f;
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.emission.enabled = false;
-            ps.emission.rateOverTime = 8f;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = 0.05f;
-            var r = so.AddComponent<ParticleSystemRenderer>();
-            r.sprite = Art.Sprite("items/puff");
-            r.renderShape = ParticleRenderShape.Sprite;
-            return ps;
-        }
+        static ParticleSystem Exhaust(Transform shell, Vector3 local) =>
+            PropParticles.Make(shell, "exhaust", local, new PropParticles.Look
+            {
+                art = "items/puff", lifetime = new Vector2(0.6f, 1.0f), speed = new Vector2(0.3f, 0.6f), size = new Vector2(0.12f, 0.25f),
+                from = new Color(1f, 1f, 1f, 0.8f), to = new Color(0.85f, 0.87f, 0.9f, 0.6f), rate = 8f, radius = 0.05f, gravity = -0.03f,
+            });
 
         /// <summary>The engine's shiver while it runs.</summary>
         static AnimationClip ShakeClip()
@@ -442,21 +391,12 @@ namespace Dollhouse.Content
 
         static ParticleSystem Puffs(Transform tire)
         {
-            var so = Local(tire, "puffs", new Vector3(0f, 0f, -0.01f));
-            var ps = so.AddComponent<ParticleSystem>();
+            var ps = PropParticles.Make(tire, "puffs", new Vector3(0f, 0f, -0.01f), new PropParticles.Look
+            {
+                art = "flow/sparkle", lifetime = new Vector2(0.4f, 0.8f), speed = new Vector2(1f, 2.2f), size = new Vector2(0.06f, 0.14f),
+                from = Color.Hex("#FFFFFF"), to = Color.Hex("#FFE27A"), radius = 0.3f,
+            });
             ps.main.loop = false;
-            ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.4f, 0.8f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(1f, 2.2f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.06f, 0.14f);
-            ps.main.startColor = new ParticleSystem.MinMaxGradient(Color.Hex("#FFFFFF"), Color.Hex("#FFE27A"));
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.emission.enabled = false;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = 0.3f;
-            var r = so.AddComponent<ParticleSystemRenderer>();
-            r.sprite = Art.Sprite("flow/sparkle");
-            r.renderShape = ParticleRenderShape.Sprite;
             return ps;
         }
     }

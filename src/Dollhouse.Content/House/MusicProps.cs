@@ -129,18 +129,7 @@ namespace Dollhouse.Content
             HousePieces.Picture(closed.transform, "lid", "house/piano_lid", lidAt);
             var opened = HousePieces.Child(lid.transform, "doors opened", lidAt);
             HousePieces.Picture(opened.transform, "lid open", "house/piano_lid_open", at + new Vector3(0f, 0.08f, -0.05f));
-            var cc = lid.AddComponent<BoxCollider2D>();
-            cc.size = HousePieces.Size("house/piano_lid");
-            var oc = lid.AddComponent<BoxCollider2D>();
-            oc.size = new Vector2(2.3f, 0.3f);
-            oc.offset = new Vector2(0f, 0.21f);
-            var doors = lid.AddComponent<BoxDoors>();
-            doors.closedColider = cc;
-            doors.openedColider = oc;
-            doors.doorsClosed = closed;
-            doors.doorsOpened = opened;
-            doors.openSound = HouseSounds.Load(HouseSoundRecipes.DoorOpen);
-            doors.closeSound = HouseSounds.Load(HouseSoundRecipes.DoorClose);
+            var doors = HouseHolders.WireDoors(lid, closed, opened, HousePieces.Size("house/piano_lid"), new Vector2(2.3f, 0.3f), new Vector2(0f, 0.21f));
 
             var stool = HousePieces.Standing(all, StoolName, "house/piano_stool", at.x - 0.4f, 1, 2.4f);
             var seat = SeatsAndBeds.Seat(stool.transform, "seat", new Vector3(at.x - 0.4f, stand + 0.72f, 2.3f), 0.9f);
@@ -270,25 +259,13 @@ namespace Dollhouse.Content
         /// <summary>Music notes floating up; <paramref name="at"/> is world for a house part, local for a template.</summary>
         static ParticleSystem Notes(Transform parent, string name, Vector3 at, Color tint)
         {
-            var so = new SceneObject(name);
-            so.transform.SetParent(parent, false);
-            if (parent.parent == null) so.transform.localPosition = at;
-            else so.transform.position = at;
-            var ps = so.AddComponent<ParticleSystem>();
-            ps.main.playOnAwake = false;
-            ps.main.startLifetime = new ParticleSystem.MinMaxCurve(1.2f, 1.8f);
-            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.3f, 0.6f);
-            ps.main.startSize = new ParticleSystem.MinMaxCurve(0.16f, 0.26f);
-            ps.main.startColor = new ParticleSystem.MinMaxGradient(tint, Color.white);
-            ps.main.gravityModifier = -0.02f;
-            ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-            ps.emission.enabled = false;
-            ps.emission.rateOverTime = 2.5f;
-            ps.shape.shapeType = ParticleSystemShapeType.Circle;
-            ps.shape.radius = 0.15f;
-            var r = so.AddComponent<ParticleSystemRenderer>();
-            r.sprite = Art.Sprite("items/note");
-            r.renderShape = ParticleRenderShape.Sprite;
+            var ps = PropParticles.Make(parent, name, Vector3.zero, new PropParticles.Look
+            {
+                art = "items/note", lifetime = new Vector2(1.2f, 1.8f), speed = new Vector2(0.3f, 0.6f), size = new Vector2(0.16f, 0.26f),
+                from = tint, to = Color.white, rate = 2.5f, radius = 0.15f, gravity = -0.02f,
+            });
+            if (parent.parent == null) ps.transform.localPosition = at;
+            else ps.transform.position = at;
             return ps;
         }
     }

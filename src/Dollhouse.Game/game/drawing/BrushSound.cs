@@ -22,19 +22,13 @@ namespace Dollhouse.Game
                 return;
             }
             audioS.loop = true;
-            drg.OnThisPickedUp += PickedUp;
-            drg.OnThisDroped += Droped;
-            drg.OnThisCharacterSelectAdd += Parked;
-            drg.OnThisCharacterSelectRemove += Unparked;
+            HeldSoundEvents.Hook(drg, PickedUp, Droped, Parked, Unparked);
         }
 
         protected override void OnDestroy()
         {
             if (drg == null) return;
-            drg.OnThisPickedUp -= PickedUp;
-            drg.OnThisDroped -= Droped;
-            drg.OnThisCharacterSelectAdd -= Parked;
-            drg.OnThisCharacterSelectRemove -= Unparked;
+            HeldSoundEvents.Unhook(drg, PickedUp, Droped, Parked, Unparked);
         }
 
         void PickedUp()

@@ -24,19 +24,13 @@ namespace Dollhouse.Game
             sourse.volume = 0f;
             sourse.Play();
             Character.SetEmission(particles, false);
-            drg.OnThisPickedUp += PickedUp;
-            drg.OnThisDroped += Droped;
-            drg.OnThisCharacterSelectAdd += Parked;
-            drg.OnThisCharacterSelectRemove += Unparked;
+            HeldSoundEvents.Hook(drg, PickedUp, Droped, Parked, Unparked);
         }
 
         protected override void OnDestroy()
         {
             if (drg == null) return;
-            drg.OnThisPickedUp -= PickedUp;
-            drg.OnThisDroped -= Droped;
-            drg.OnThisCharacterSelectAdd -= Parked;
-            drg.OnThisCharacterSelectRemove -= Unparked;
+            HeldSoundEvents.Unhook(drg, PickedUp, Droped, Parked, Unparked);
         }
 
         void Droped()
