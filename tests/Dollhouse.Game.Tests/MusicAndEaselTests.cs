@@ -70,12 +70,13 @@ namespace Dollhouse.Game.Tests
             using var h = new RealHouse(1);
             var piano = RealHouse.Object(HouseScene.ItemsName + "/" + MusicProps.StoolName).GetComponentInChildren<Piano>();
             var lid = RealHouse.Get<BoxDoors>(HouseScene.ItemsName + "/" + MusicProps.PianoLidName);
-            var grandma = SceneObject.Find("Character dad").GetComponent<Dragable>();
-            // the dad sits down at the stool (carrying him across the floor is the seats' own test)
-            grandma.holder?.Remove(grandma);
-            grandma.holder = null;
-            Assert.True(piano.chair.Add(grandma, piano.chair.transform.position));
-            grandma.holder = piano.chair;
+            var dad = SceneObject.Find("Character dad").GetComponent<Dragable>();
+            // the dad is carried from the kitchen table to the stool, held by the head
+            var seat = piano.chair.transform.position;
+            var from = dad.transform.position + new Vector3(0f, 0.8f, 0f);
+            var to = new Vector3(seat.x, seat.y + 0.2f - dad.bottom + 0.5f, 0f);
+            h.DragTo(1, from, to, 12);
+            h.World("up", 1, to.x, to.y);
             h.StepSeconds(1f);
             Assert.True(piano.isChar);
             Assert.Equal(0.2f, piano.sourse.volume, 3);
@@ -83,7 +84,7 @@ namespace Dollhouse.Game.Tests
             h.Tap(new Vector3(lb.max.x - 0.2f, lb.center.y, 0f)); // beside the player
             Assert.True(lid.isOpen);
             Assert.Equal(1f, piano.sourse.volume, 3);
-            var gp = grandma.transform.position;
+            var gp = dad.transform.position;
             h.World("down", 1, gp.x, gp.y + 0.8f);
             h.World("up", 1, gp.x - 2.5f, gp.y + 0.8f);
             Assert.False(piano.isChar);
@@ -109,6 +110,15 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(1f, g.sourse.volume);
             float z = Mathf.DeltaAngle(0f, guitar.transform.eulerAngles.z);
             Assert.Equal(guitar == sister.rightHandObject ? -70f : 70f, z, 1);
+
+            // the sister parked on the strip with it: silent; taken out again: it plays on
+            var sisterDrg = sister.GetComponent<Dragable>();
+            guitar.CharacterSelectAdd();
+            Assert.False(g.sourse.isPlaying);
+            guitar.CharacterSelectRemove();
+            Assert.True(g.sourse.isPlaying);
+            Assert.Equal(1f, g.sourse.volume);
+            _ = sisterDrg;
 
             var drum = RealHouse.Get<Drum>(HouseScene.ItemsName + "/" + MusicProps.DrumName);
             var top = drum.transform.position;
@@ -160,6 +170,27 @@ namespace Dollhouse.Game.Tests
             h.World("up", 1, start.x + 1.4f, start.y);
             Assert.Equal(0, h.moving.dragCount);
             Assert.False(easel.drawupdate);
+            Assert.Equal(0, h.exceptions);
+        }
+
+        [Fact]
+        public void A_carried_brush_swishes_louder_when_it_moves_fast_and_falls_quiet_when_held_still()
+        {
+            using var h = new RealHouse(3);
+            var brush = RealHouse.Item("brush");
+            var sound = brush.GetComponent<BrushSound>();
+            var p = brush.transform.position;
+            h.World("down", 1, p.x, p.y);
+            Assert.True(sound.isMoving);
+            Assert.True(sound.audioS.isPlaying);
+            for (int i = 1; i <= 8; i++) h.World("move", 1, p.x - 0.25f * i, p.y + 0.5f); // 12.5 units a second
+            Assert.True(sound.soundVolume > 0.95f, "fast: " + sound.soundVolume);
+            for (int i = 0; i < 3; i++) h.World("move", 1, p.x - 2f, p.y + 0.5f);
+            // halved each still frame; the brush follows the finger after the frame step, so the first still frame still saw it move
+            Assert.InRange(sound.soundVolume, 0.2f, 0.3f);
+            h.World("up", 1, p.x - 2f, p.y + 0.5f);
+            Assert.False(sound.isMoving);
+            Assert.False(sound.audioS.isPlaying);
             Assert.Equal(0, h.exceptions);
         }
 

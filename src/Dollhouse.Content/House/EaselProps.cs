@@ -49,7 +49,7 @@ namespace Dollhouse.Content
                 sel.color = Color.Hex(s_Paints[i]);
                 easel.colorsList.Add(sel);
             }
-            HousePieces.FloorItem(all, "brush", EaselX + 0.95f, F, 0f);
+            HousePieces.FloorItem(all, "brush", EaselX - 0.7f, F, 0f);
         }
 
         static ParticleSystem Sparkle(Transform sheet) =>
