@@ -112,13 +112,11 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(guitar == sister.rightHandObject ? -70f : 70f, z, 1);
 
             // the sister parked on the strip with it: silent; taken out again: it plays on
-            var sisterDrg = sister.GetComponent<Dragable>();
             guitar.CharacterSelectAdd();
             Assert.False(g.sourse.isPlaying);
             guitar.CharacterSelectRemove();
             Assert.True(g.sourse.isPlaying);
             Assert.Equal(1f, g.sourse.volume);
-            _ = sisterDrg;
 
             var drum = RealHouse.Get<Drum>(HouseScene.ItemsName + "/" + MusicProps.DrumName);
             var top = drum.transform.position;
@@ -223,6 +221,14 @@ namespace Dollhouse.Game.Tests
                 Assert.Equal(Path.Combine(target, "Dorvik_2026-12-23_15-04-05_2.mp4"), again);
                 Assert.Equal("first", File.ReadAllText(moved));
                 Assert.Null(copy.Copy());
+
+                // a target that cannot be made (a file stands there): the video stays in the cache
+                File.WriteAllText(Path.Combine(cache, "c.mp4"), "third");
+                var blocked = Path.Combine(dir, "blocked");
+                File.WriteAllText(blocked, "not a folder");
+                copy.targetFolder = blocked;
+                Assert.Null(copy.Copy());
+                Assert.Equal("third", File.ReadAllText(Path.Combine(cache, "c.mp4")));
             }
             finally
             {
