@@ -82,7 +82,7 @@ namespace Dollhouse.Content
             var screen = HousePieces.Picture(tv.transform, "screen", "house/tv_screen", at + new Vector3(0f, 0.06f, -0.01f));
             HousePieces.Picture(screen.transform, "sun", "house/tv_sun", at + new Vector3(0.5f, 0.3f, -0.012f));
             HousePieces.Picture(screen.transform, "cloud", "house/tv_cloud", at + new Vector3(-0.4f, 0.3f, -0.013f));
-            HousePieces.Picture(screen.transform, "bunny", "house/tv_bunny", at + new Vector3(0f, -0.2f, -0.014f));
+            HousePieces.Picture(screen.transform, "bunny", "house/tv_bunny", at + new Vector3(0f, -0.19f, -0.014f));
             var show = screen.AddComponent<Animation>();
             show.clip = ShowClip();
             show.AddClip(show.clip);
@@ -108,7 +108,7 @@ namespace Dollhouse.Content
             clip.SetCurve("cloud", typeof(Transform), "localPosition.z", AnimationCurve.Constant(0f, L, -0.003f));
             clip.SetCurve("bunny", typeof(Transform), "localPosition.x", new AnimationCurve(new Keyframe(0f, -0.55f), new Keyframe(L / 2f, 0.55f), new Keyframe(L, -0.55f)));
             var hop = new AnimationCurve();
-            for (int i = 0; i <= 8; i++) hop.AddKey(new Keyframe(i * L / 8f, i % 2 == 0 ? -0.28f : -0.08f));
+            for (int i = 0; i <= 8; i++) hop.AddKey(new Keyframe(i * L / 8f, i % 2 == 0 ? -0.25f : -0.07f)); // the bunny stays inside the screen
             clip.SetCurve("bunny", typeof(Transform), "localPosition.y", hop);
             clip.SetCurve("bunny", typeof(Transform), "localPosition.z", AnimationCurve.Constant(0f, L, -0.004f));
             clip.SetCurve("bunny", typeof(Transform), "localScale.x", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(L / 2f - 0.01f, 1f), new Keyframe(L / 2f, -1f), new Keyframe(L - 0.01f, -1f), new Keyframe(L, 1f)));
