@@ -29,6 +29,7 @@ namespace Dollhouse
             Dispatch();
             AdaptiveTweens();
             Colliders();
+            MediaBench.AddFigures();
             foreach (var figure in ExtraFigures) figure();
             if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
             Session(o);

@@ -12,6 +12,7 @@ namespace Dollhouse.Game.Tests
         [Theory]
         [InlineData(3, 5)]
         [InlineData(1, 11)]
+        [InlineData(0, 12)]   // the garage: the car, its doors and places, the tyres, the pump
         public void A_monkey_run_throws_nothing_and_leaves_every_item_placed(int floor, int seed)
         {
             using var h = new RealHouse(floor);

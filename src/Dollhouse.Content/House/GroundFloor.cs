@@ -48,6 +48,7 @@ namespace Dollhouse.Content
             FloorItem(all, "ball", 19.6f, F, -0.1f);
             FloorItem(all, "apple", 14.3f, F, -0.25f);
             PutIn(pool, all, "rubber_duck", 17.2f);
+            GarageProps.Build(rig);
         }
     }
 }

@@ -12,6 +12,9 @@ namespace Dollhouse.Content
             PropSoundRecipes.Register();
             ItemCatalog.Register();
             HouseProps.Register();
+            GarageProps.Register();
+            MusicProps.Register();
+            EaselProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

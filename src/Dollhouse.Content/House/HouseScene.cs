@@ -30,6 +30,7 @@ namespace Dollhouse.Content
             if (strip != null) rig.moving.CharsTable = strip.sceneObject;
             FloorZones(rig.house.transform, main.transform);
             HouseProps.BuildWithFamily(rig);
+            GarageProps.AfterFamily(rig);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);
             if (zoom != null) zoom.over = rig.house.transform.Find(OverName).sceneObject;
 

@@ -80,16 +80,16 @@ namespace Dollhouse.Content
                 PutIn(trayBox, all, "cupcake", 8.3f);
             }
             // grandma starts on the sofa, and a seat that is also a shelf seats nobody while it holds things:
-            // the cushion waits on the floor by the aquarium, the book on the TV stand
+            // the cushion waits on the floor by the aquarium, the book on the bookshelf
             FloorItem(all, "pillow", 16.7f, F, -0.15f);
-            PutIn(tvTop, all, "plant", 14.4f);
-            PutIn(tvTop, all, "book_green", 15.0f);
-            PutIn(tvTop, all, "clock", 15.6f);
+            PutIn(tvTop, all, "plant", 14.35f);
+            PutIn(tvTop, all, "clock", 14.85f); // the record player stands at the right
             PutIn(bTop, all, "book_red", 18.8f);
             PutIn(bTop, all, "book_blue", 19.1f);
             PutIn(bTop, all, "book_green", 19.4f);
-            PutIn(bMid, all, "vase", 18.9f);
-            PutIn(bMid, all, "spinning_top", 19.5f);
+            PutIn(bMid, all, "vase", 18.95f);
+            PutIn(bMid, all, "book_green", 19.25f); // the TV stand holds the record player
+            PutIn(bMid, all, "spinning_top", 19.55f);
             PutIn(bLow, all, "block_green", 18.9f);
             PutIn(bLow, all, "sandwich", 19.4f);
             FloorItem(all, "fork", 5.6f, F, -0.2f);
@@ -103,6 +103,7 @@ namespace Dollhouse.Content
                 new DoorLeaf("house/cupboard_door_L", -0.61f), new DoorLeaf("house/cupboard_door_R", 0.61f),
                 new DoorLeaf("house/cupboard_door_open_L", -1.38f), new DoorLeaf("house/cupboard_door_open_R", 1.38f),
                 cUp, cLow);
+            MusicProps.BuildLivingRoom(rig);
         }
     }
 }

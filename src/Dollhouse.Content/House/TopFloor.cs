@@ -44,6 +44,8 @@ namespace Dollhouse.Content
             FloorItem(all, "ball", 9.9f, F, -0.15f);
             FloorItem(all, "pillow", 13.1f, F);
             FloorItem(all, "spinning_top", 16.2f, F, -0.2f);
+            MusicProps.BuildChildrensRoom(rig);
+            EaselProps.Build(rig);
         }
     }
 }
