@@ -10,7 +10,7 @@ namespace Dollhouse.Content
         public const string EaselName = "easel";
         /// <summary>Enough short strokes for a whole picture before the first ones fade away.</summary>
         public const int LinesCount = 400;
-        public const float EaselX = 9.2f;
+        public const float EaselX = 10.2f; // in the attic, just past the children's room wall
         static readonly string[] s_Paints = { "#F2645A", "#FFB43A", "#FFE04A", "#6CC55A", "#4E9BF2" };
 
         public static void Register() => Resources.Register("items/brush", MakeBrush);
@@ -32,10 +32,7 @@ namespace Dollhouse.Content
             easel.line = line;
             easel.paper = paper;
             easel.linesCount = LinesCount;
-            easel.audioS = sheet.AddComponent<AudioSource>();
-            easel.audioS.playOnAwake = false; // silent until its prop plays it
-            easel.audioS.clip = HouseSounds.Load(MusicSounds.Brush);
-            easel.audioS.loop = true;
+            easel.audioS = PropPieces.Loop(sheet, MusicSounds.Brush);
             easel.selectAudio = HouseSounds.Load(HouseSoundRecipes.Pop);
             easel.particle = Sparkle(sheet.transform);
 

@@ -71,10 +71,7 @@ namespace Dollhouse.Content
             spray.drg = drg;
             spray.color = Color.Hex("#9B7BFF");
             spray.color2 = Color.Hex("#C9B8FF");
-            var sound = drg.AddComponent<AudioSource>();
-            sound.playOnAwake = false; // silent until its prop plays it
-            sound.clip = HouseSounds.Load(GarageSounds.Spray);
-            sound.loop = true;
+            var sound = PropPieces.Loop(drg.sceneObject, GarageSounds.Spray);
             spray.sound = sound;
             spray.particle = Mist(drg.transform, spray.color);
         }
@@ -110,10 +107,7 @@ namespace Dollhouse.Content
             heli.wing = rotor;
             heli.white = blur;
             heli.DropSpeed = -1f;
-            heli.engineAudio = so.AddComponent<AudioSource>();
-            heli.engineAudio.playOnAwake = false; // silent until its prop plays it
-            heli.engineAudio.clip = HouseSounds.Load(GarageSounds.Heli);
-            heli.engineAudio.loop = true;
+            heli.engineAudio = PropPieces.Loop(so, GarageSounds.Heli);
             return so;
         }
 

@@ -90,10 +90,7 @@ namespace Dollhouse.Content
             show.wrapMode = WrapMode.Loop;
             var cover = HousePieces.Picture(tv.transform, "cover", "house/tv_cover", at + new Vector3(0f, 0.06f, -0.02f));
             tv.AddComponent<BoxCollider2D>().size = HousePieces.Size("house/tv");
-            var sound = tv.AddComponent<AudioSource>();
-            sound.playOnAwake = false; // silent until its prop plays it
-            sound.clip = HouseSounds.Load(MusicSounds.Tv);
-            sound.loop = true;
+            var sound = PropPieces.Loop(tv, MusicSounds.Tv);
             var t = tv.AddComponent<Tv>();
             t.over = cover.GetComponent<SpriteRenderer>();
             t.animator = show;
@@ -146,10 +143,7 @@ namespace Dollhouse.Content
             var radio = HousePieces.Picture(all, RadioName, "house/radio", new Vector3(at.x + 0.55f, at.y + 0.95f + 0.3f, 2.9f));
             radio.AddComponent<BoxCollider2D>().size = HousePieces.Size("house/radio");
             var r = radio.AddComponent<Radio>();
-            r.audioSourse = radio.AddComponent<AudioSource>();
-            r.audioSourse.playOnAwake = false; // silent until its prop plays it
-            r.audioSourse.clip = HouseSounds.Load(MusicSounds.Radio);
-            r.audioSourse.loop = true;
+            r.audioSourse = PropPieces.Loop(radio, MusicSounds.Radio);
             r.particles = Notes(radio.transform, "notes", radio.transform.position + new Vector3(-0.2f, 0.35f, -0.01f), Color.Hex("#7FB8A6"));
         }
 
@@ -200,10 +194,7 @@ namespace Dollhouse.Content
         public static void IntroMusic(SceneObject startRoot)
         {
             if (!Resources.Exists(MusicSounds.Intro)) MusicSounds.Register();
-            var source = startRoot.AddComponent<AudioSource>();
-            source.playOnAwake = false; // silent until its prop plays it
-            source.clip = HouseSounds.Load(MusicSounds.Intro);
-            source.loop = true;
+            var source = PropPieces.Loop(startRoot, MusicSounds.Intro);
             source.volume = 0.6f;
             startRoot.AddComponent<MusicEnable>().m_MusicIntro = source;
         }
