@@ -35,10 +35,12 @@ namespace Dollhouse
                 Dispatch();
                 AdaptiveTweens();
                 Colliders();
+                MediaBench.AddFigures();
                 foreach (var figure in ExtraFigures) figure();
                 HouseMemoryBench.Run();
                 if (o.RecordAudioPath != null) Recording(o.RecordAudioPath);
                 Session(s_Options);
+                if (o.Scene == HouseScene.Name) PropBench.Run(o);
             }
             finally
             {
@@ -152,7 +154,7 @@ namespace Dollhouse
 
         static void Session(EngineOptions o)
         {
-            Fresh();
+            Fresh(o.Floor);
             GameContent.Register();
             // --floor alone means the house on that floor, as it does for a run
             SceneManager.LoadScene(o.Scene ?? (o.Floor.HasValue ? HouseScene.Name : PreloaderScene.Name));
@@ -180,13 +182,13 @@ namespace Dollhouse
             Print("session '" + scene + "': audio " + (o.RecordAudioPath != null ? "mix and recording" : "clock (not recording)"), audio, "ms");
         }
 
-        /// <summary>A clean headless world with the bench's options (size, floor, data folder).</summary>
-        public static void Fresh()
+        /// <summary>A clean headless world with the bench's options (size, floor, data folder); a floor given here wins.</summary>
+        public static void Fresh(int? floor = null)
         {
             EngineLoop.Reset();
             var backend = new HeadlessBackend();
             var o = s_Options ?? new EngineOptions { Headless = true, Seed = 1 };
-            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = o.Seed, Width = o.Width, Height = o.Height, Floor = o.Floor, Scene = o.Scene, DataDir = o.DataDir });
+            EngineLoop.Init(backend, new EngineOptions { Headless = true, Seed = o.Seed, Width = o.Width, Height = o.Height, Floor = floor ?? o.Floor, Scene = o.Scene, DataDir = o.DataDir });
             if (RenderHook != null) backend.RenderHook = RenderHook;
         }
 

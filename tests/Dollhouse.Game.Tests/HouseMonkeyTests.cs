@@ -12,10 +12,46 @@ namespace Dollhouse.Game.Tests
         [Theory]
         [InlineData(3, 5)]
         [InlineData(1, 11)]
+        [InlineData(0, 12)]   // the garage: the car, its doors and places, the tyres, the pump
         public void A_monkey_run_throws_nothing_and_leaves_every_item_placed(int floor, int seed)
         {
             using var h = new RealHouse(floor);
             PlayWithTheProps(h);
+            RunAndCheck(h, seed);
+        }
+
+        [Theory]
+        [InlineData(0, 3)]
+        [InlineData(1, 7)]
+        [InlineData(2, 11)]
+        public void A_monkey_run_over_running_taps_and_appliances_throws_nothing_and_leaves_every_item_placed(int floor, int seed)
+        {
+            using var h = new RealHouse(floor);
+            var area = h.moving.GetArea(new Vector3(4f, Dollhouse.Content.HouseLayout.CenterY(floor), 0f));
+            var pressed = new List<string>();
+            foreach (var c in SceneObject.FindObjectsOfType<Component>())
+            {
+                // every tap, button, shower, toilet and appliance door of the floor, pressed by a finger
+                if (!(c is IClickable) || c is Dragable) continue;
+                var p = c.transform.position;
+                if (!area.Contains(new Vector2(p.x, p.y))) continue;
+                PropWaterTests.Look(h, p.x);
+                PropWaterTests.Press(h, c);
+                pressed.Add(c.name);
+            }
+            Assert.True(pressed.Count >= 3, "pressed only " + string.Join(", ", pressed));
+            foreach (var w in SceneObject.FindObjectsOfType<LoundryWasher>())
+                if (w.doors != null && area.Contains(new Vector2(w.transform.position.x, w.transform.position.y)))
+                {
+                    if (w.doors.isOpen) w.doors.CloseDoors();
+                    w.StartWasher();
+                    Assert.True(w.isOn);
+                }
+            RunAndCheck(h, seed);
+        }
+
+        static void RunAndCheck(RealHouse h, int seed)
+        {
             var script = Monkey.Build(2000, seed, Screen.width, Screen.height, Time.frameCount + 1);
             h.backend.Script = script;
             int last = Monkey.LastFrame(script);
@@ -61,7 +97,8 @@ namespace Dollhouse.Game.Tests
             SceneObject.FindObjectsOfType(clickables);
             foreach (var c in clickables)
             {
-                if (c is BoxWithItems || c is not Component comp) continue;
+                // the lift's call buttons are no props: a ride would take the camera off this floor
+                if (c is BoxWithItems || c is ElevatorButton || c is not Component comp) continue;
                 var col = comp.GetComponent<Collider2D>();
                 if (col == null || !col.enabled || !InView(h, col.bounds.center)) continue;
                 h.Tap(RealHouse.Reachable(comp.sceneObject));

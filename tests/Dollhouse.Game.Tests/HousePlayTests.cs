@@ -106,7 +106,7 @@ namespace Dollhouse.Game.Tests
         public void After_a_swipe_the_floor_buttons_answer_for_the_floor_in_view(int start, float units, string button, int swiped, int back)
         {
             using var h = new RealHouse(start);
-            h.Pan(0f, units);
+            h.PanFrom(640f, 200f, 0f, units); // high on the wall: the garage's car fills the middle of the screen
             h.StepSeconds(3f);
             Assert.Equal(swiped, h.moving.currentFloor);
             Assert.True(h.moving.upButton.isActive);

@@ -310,7 +310,7 @@ namespace Dollhouse.Game.Tests
             PanTo(h, 9f);
             var clock = RealHouse.Item("clock").GetComponent<Clock>();
             Assert.False(clock.isRinging);
-            var spot = new Vector3(9.5f, HouseLayout.FloorTop(3) + 1f, 0f);
+            var spot = new Vector3(8.95f, HouseLayout.FloorTop(3) + 1f, 0f); // the floor by the wall, clear of the easel
             h.DragTo(1, P(clock), spot);
             Assert.True(clock.isRinging);
             Assert.True(clock.animationC.isPlaying);

@@ -155,12 +155,15 @@ namespace Dollhouse.Game.Tests
         }
 
         /// <summary>Pans with a finger on empty wall at screen centre: <paramref name="units"/> finger travel.</summary>
-        public void Pan(float unitsX, float unitsY, bool release = true, int finger = 1)
+        public void Pan(float unitsX, float unitsY, bool release = true, int finger = 1) => PanFrom(640f, 360f, unitsX, unitsY, release, finger);
+
+        /// <summary>Pans with a finger put down at screen pixel (<paramref name="x"/>, <paramref name="y"/>), which must be empty wall.</summary>
+        public void PanFrom(float x, float y, float unitsX, float unitsY, bool release = true, int finger = 1)
         {
             float dx = unitsX * PixelsPerUnit, dy = unitsY * PixelsPerUnit;
-            Pixels("down", finger, 640f, 360f);
-            for (int i = 1; i <= 6; i++) Pixels("move", finger, 640f + dx * i / 6f, 360f - dy * i / 6f);
-            if (release) Pixels("up", finger, 640f + dx, 360f - dy);
+            Pixels("down", finger, x, y);
+            for (int i = 1; i <= 6; i++) Pixels("move", finger, x + dx * i / 6f, y - dy * i / 6f);
+            if (release) Pixels("up", finger, x + dx, y - dy);
         }
 
         static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);

@@ -135,7 +135,8 @@ namespace Dollhouse.Game.Tests
         [Fact]
         public void The_exit_question_clicks_when_answered_and_is_silent_while_it_waits()
         {
-            var game = new FlowFixture();
+            // the intro music is switched off here: with it on, the title plays its tune (FlowMusicTests)
+            var game = new FlowFixture(beforeLoad: () => PlayerPrefs.SetInt(MusicEnable.PrefKey, 0));
             try
             {
                 game.ToTitle();

@@ -66,8 +66,8 @@ namespace Dollhouse.Content
             // floor 1: the kitchen and the living room
             var chair = Furniture(items, "chair", "chair_kitchen", 6.2f, 1);
             SeatsAndBeds.SeatOn(SeatsAndBeds.Seat(chair, "seat", new Vector3(6.25f, Stand(1) + 0.7f, HolderZ), 0.7f), Figure(items, "dad"));
-            var chair2 = Furniture(items, "chair 2", "chair_kitchen_blue", 9.0f, 1);
-            SeatsAndBeds.Seat(chair2, "seat", new Vector3(8.95f, Stand(1) + 0.7f, HolderZ), 0.7f);
+            var chair2 = Furniture(items, "chair 2", "chair_kitchen_blue", 8.8f, 1);
+            SeatsAndBeds.Seat(chair2, "seat", new Vector3(8.75f, Stand(1) + 0.7f, HolderZ), 0.7f);
             var high = Furniture(items, null, "highchair", 5.2f, 1);
             SeatsAndBeds.SeatOn(SeatsAndBeds.HighChair(high, "seat", new Vector3(5.22f, Stand(1) + 1.1f, HolderZ), 0.6f), Figure(items, "baby"));
             var sofa = Furniture(items, "sofa", "sofa", 12.0f, 1);

@@ -57,6 +57,8 @@ namespace Dollhouse.Content
             start.start_clip = StartClip();
             anim.AddClip(start.intro_clip);
             anim.AddClip(start.start_clip);
+            MusicProps.IntroMusic(root);
+            MusicProps.VideoCopyButton(root, cam);
             FlowBuild.SetLayer(root, FlowLayers.Hud);
         }
 
@@ -147,7 +149,7 @@ namespace Dollhouse.Content
         }
 
         /// <summary>A HUD button on the HUD layer: collider and router on the object, the picture as its first child.</summary>
-        static GameButton Button(SceneObject parent, string name, string art, Vector3 position, float scale, float diameter)
+        internal static GameButton Button(SceneObject parent, string name, string art, Vector3 position, float scale, float diameter)
         {
             var so = FlowBuild.Child(parent, name, position);
             FlowBuild.Sprite(so, "Picture", art, Vector3.zero, 10, scale);
@@ -170,7 +172,7 @@ namespace Dollhouse.Content
             dock.m_Collider = collider;
         }
 
-        static SceneObject Anchor(SceneObject root, string name, Camera cam, AlignType corner, float padX, float padY)
+        internal static SceneObject Anchor(SceneObject root, string name, Camera cam, AlignType corner, float padX, float padY)
         {
             var so = FlowBuild.Child(root, name, Vector3.zero);
             var align = so.AddComponent<Align>();

@@ -29,7 +29,7 @@ namespace Dollhouse.Content
             var wLow = Shelf(wardrobe.transform, "wardrobe bottom", new Vector3(9.0f, wy - 1.15f, 3.5f), 1.6f, ItemTags.Soft, 3);
 
             var bath = Standing(all, "bath", "house/bath", 12.6f, F, 3f);
-            var bathTub = Shelf(bath.transform, "bath tub", new Vector3(12.6f, stand + 1.0f, 2.9f), 2.3f, ItemTags.Anything, 4);
+            var bathTub = Shelf(bath.transform, "bath tub", new Vector3(12.6f, stand + 1.0f, 2.9f), 2.3f, ItemTags.Riders, 4);
             Standing(all, "shower", "house/shower", 15.6f, F, 3.5f);
             Standing(all, "toilet", "house/toilet", 17.4f, F, 3f);
             var basin = Standing(all, "basin", "house/basin", 19.2f, F, 3f);
@@ -38,11 +38,12 @@ namespace Dollhouse.Content
             var shelf = Picture(all, "bath_shelf", "house/bath_shelf", new Vector3(17.4f, c + 0.5f, 3f));
             var bathShelf = Shelf(shelf.transform, "shelf", new Vector3(17.4f, c + 0.64f, 2.9f), 1.6f, ItemTags.Anything, 4);
             var hook = Picture(all, "towel_hook", "house/towel_hook", new Vector3(21.3f, c + 0.3f, 3f));
-            var towelSlot = Slot(hook.transform, "towel place", new Vector3(21.34f, c - 0.02f, 2.9f), "towel", new Vector2(0.6f, 0.6f));
+            var towelHook = BathroomProps.TowelHook(hook.transform, new Vector3(21.34f, c - 0.02f, 2.9f), -Size("items/towel").y / 2f);
 
             PutIn(nightTop, all, "lamp", 5.6f);
             PutIn(dressingTop, all, "vase", 6.6f);
-            PutIn(dressingTop, all, "shampoo", 7.2f);
+            PutIn(dressingTop, all, "shampoo", 7.15f);
+            PutIn(dressingTop, all, ApplianceItems.Deodorant, 7.45f);
             PutIn(wTop, all, "hat", 8.6f);
             PutIn(wTop, all, "shirt", 9.3f);
             PutIn(wMid, all, "pillow", 9.0f);
@@ -54,7 +55,7 @@ namespace Dollhouse.Content
             PutIn(bathShelf, all, "toothbrush", 16.9f);
             PutIn(bathShelf, all, "toothpaste", 17.5f);
             PutIn(bathShelf, all, "shampoo", 18.0f);
-            PutIn(towelSlot, all, "towel");
+            PutIn(towelHook, all, "towel", 21.34f);
             FloorItem(all, "book_blue", 1.0f, F, -0.1f);
             FloorItem(all, "shoes", 10.9f, F, -0.2f);
 

@@ -32,8 +32,8 @@ namespace Dollhouse.Content
 
             Standing(all, "garden_tree", "house/garden_tree", 13.3f, F, 4f);
             var grill = Standing(all, "grill", "house/grill", 15.2f, F, 3f);
-            var grate = Shelf(grill.transform, "grill top", new Vector3(15.2f, stand + 1.1f, 2.9f), 1.0f, ItemTags.Kitchen, 2);
-            Picture(all, "pool", "house/pool", new Vector3(17.7f, c - 2.55f, 4f));
+            Shelf(grill.transform, "grill top", new Vector3(15.2f, stand + 1.1f, 2.9f), 1.0f, ItemTags.Kitchen, 2);
+            var pool = GardenProps.Pool(Picture(all, "pool", "house/pool", new Vector3(17.7f, c - 2.55f, 4f)).transform);
             Standing(all, "slide_garden", "house/slide_garden", 21.3f, F, 3f);
 
             PutIn(hook1, all, "keys");
@@ -42,11 +42,13 @@ namespace Dollhouse.Content
             PutIn(washerTop, all, "towel", 9.0f);
             PutIn(basketIn, all, "sock", 10.7f);
             PutIn(basketIn, all, "shirt", 11.1f);
-            PutIn(grate, all, "bread", 15.2f);
+            // the bread waits beside the grill: a grill at rest is cold and quiet until food is put on it
+            FloorItem(all, "bread", 14.75f, F, -0.2f);
             FloorItem(all, "toy_car", 2.4f, F, -0.2f);
             FloorItem(all, "ball", 19.6f, F, -0.1f);
             FloorItem(all, "apple", 14.3f, F, -0.25f);
-            FloorItem(all, "rubber_duck", 17.2f, F, -0.3f);
+            PutIn(pool, all, "rubber_duck", 17.2f);
+            GarageProps.Build(rig);
         }
     }
 }

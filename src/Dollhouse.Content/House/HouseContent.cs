@@ -11,6 +11,10 @@ namespace Dollhouse.Content
             HouseSoundRecipes.Register();
             PropSoundRecipes.Register();
             ItemCatalog.Register();
+            HouseProps.Register();
+            GarageProps.Register();
+            MusicProps.Register();
+            EaselProps.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }
     }

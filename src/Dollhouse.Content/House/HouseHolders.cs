@@ -100,17 +100,25 @@ namespace Dollhouse.Content
             openLeft.Place(opened.transform, front);
             openRight.Place(opened.transform, front);
 
+            var doors = WireDoors(so, closed, opened, frontSize, openLeft.touchSize, openLeft.offset);
+            doors.allboxes = boxes;
+            return doors;
+        }
+
+        /// <summary>Makes <paramref name="so"/> a door set: its touch while closed and while open (offset from
+        /// the object), the two pictures' groups it switches between, and the door sounds.</summary>
+        public static BoxDoors WireDoors(SceneObject so, SceneObject closed, SceneObject opened, Vector2 closedSize, Vector2 openSize, Vector2 openOffset)
+        {
             var closedCol = so.AddComponent<BoxCollider2D>();
-            closedCol.size = frontSize;
+            closedCol.size = closedSize;
             var openedCol = so.AddComponent<BoxCollider2D>();
-            openedCol.size = openLeft.touchSize;
-            openedCol.offset = openLeft.offset;
+            openedCol.size = openSize;
+            openedCol.offset = openOffset;
             var doors = so.AddComponent<BoxDoors>();
             doors.closedColider = closedCol;
             doors.openedColider = openedCol;
             doors.doorsClosed = closed;
             doors.doorsOpened = opened;
-            doors.allboxes = boxes;
             doors.openSound = HouseSounds.Load(HouseSoundRecipes.DoorOpen);
             doors.closeSound = HouseSounds.Load(HouseSoundRecipes.DoorClose);
             return doors;

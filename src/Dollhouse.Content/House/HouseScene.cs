@@ -29,6 +29,8 @@ namespace Dollhouse.Content
             // the house keeps the strip in front of its camera, and the game state opens and closes it through here
             if (strip != null) rig.moving.CharsTable = strip.sceneObject;
             FloorZones(rig.house.transform, main.transform);
+            HouseProps.BuildWithFamily(rig);
+            GarageProps.AfterFamily(rig);
             SoftShadows.Build(rig.house);
             WindowLight.Build(rig.house.transform);
             var zoom = root.GetComponentInChildren<ZoomManager>(true);

@@ -27,8 +27,8 @@ namespace Dollhouse.Content
             float top = stand + 1.06f;
             var counterTop = Shelf(counter.transform, "counter top", new Vector3(3.6f, top, 2.9f), 3.2f, ItemTags.Anything, 6);
             var cooktop = Picture(all, "cooktop", "house/cooktop", new Vector3(2.9f, top + 0.16f, 2.8f));
-            var potPlace = Slot(cooktop.transform, "pot place", new Vector3(2.55f, top + 0.5f, 2.7f), "pot", new Vector2(0.8f, 0.6f));
-            var panPlace = Slot(cooktop.transform, "pan place", new Vector3(3.5f, top + 0.35f, 2.7f), "pan", new Vector2(0.9f, 0.5f));
+            var potPlace = KitchenAppliances.Plate(cooktop.transform, "pot place", new Vector3(2.55f, top + 0.3f, 0f), 0.8f);
+            var panPlace = KitchenAppliances.Plate(cooktop.transform, "pan place", new Vector3(3.5f, top + 0.3f, 0f), 0.9f);
 
             var cupboard = Picture(all, "cupboard_wall", "house/cupboard_wall", new Vector3(3.6f, c + 1.3f, 3f));
             var cUp = Shelf(cupboard.transform, "cupboard upper shelf", new Vector3(3.6f, c + 1.32f, 2.9f), 2.1f, ItemTags.Kitchen, 4, 0f, 0.2f);
@@ -38,7 +38,7 @@ namespace Dollhouse.Content
             float tableTop = stand + 1.02f;
             var tableBox = Shelf(table.transform, "table top", new Vector3(7.6f, tableTop, 2.9f), 2.3f, ItemTags.Anything, 5, 0.1f);
             Standing(all, "chair", "house/chair", 6.2f, F, 3.2f);
-            Standing(all, "chair 2", "house/chair", 9.0f, F, 3.2f).GetComponent<SpriteRenderer>().flipX = true;
+            Standing(all, "chair 2", "house/chair", 8.8f, F, 3.2f).GetComponent<SpriteRenderer>().flipX = true;
             Giver(all, "fruit_bowl", "house/fruit_bowl", new Vector3(7.0f, tableTop + 0.28f, 2.6f), new Vector2(1.0f, 0.6f), Vector2.zero,
                 all, false, 3, "apple", "banana", "pear", "orange", "strawberry");
 
@@ -65,31 +65,31 @@ namespace Dollhouse.Content
             PutIn(counterTop, all, "spoon", 4.0f);
             PutIn(counterTop, all, "cup_red", 4.3f);
             PutIn(counterTop, all, "kettle", 4.9f);
-            PutIn(potPlace, all, "pot");
-            PutIn(panPlace, all, "pan");
+            PutIn(potPlace, all, "pot", 2.55f);
+            PutIn(panPlace, all, "pan", 3.5f);
             PutIn(cUp, all, "cup_blue", 2.9f);
             PutIn(cUp, all, "mug_yellow", 3.5f);
             PutIn(cUp, all, "glass", 4.1f);
             PutIn(cLow, all, "bowl", 3.0f);
             PutIn(cLow, all, "plate", 3.8f);
             PutIn(cLow, all, "teapot", 4.4f);
-            var tray = PutIn(tableBox, all, TrayTemplate.Path.Substring(6), 8.2f);
+            var tray = PutIn(tableBox, all, TrayTemplate.Path.Substring(6), 8.3f);
             if (tray != null)
             {
                 var trayBox = tray.imoveableChild;
-                PutIn(trayBox, all, "cupcake", 8.2f);
+                PutIn(trayBox, all, "cupcake", 8.3f);
             }
             // grandma starts on the sofa, and a seat that is also a shelf seats nobody while it holds things:
-            // the cushion waits on the floor by the aquarium, the book on the TV stand
+            // the cushion waits on the floor by the aquarium, the book on the bookshelf
             FloorItem(all, "pillow", 16.7f, F, -0.15f);
-            PutIn(tvTop, all, "plant", 14.4f);
-            PutIn(tvTop, all, "book_green", 15.0f);
-            PutIn(tvTop, all, "clock", 15.6f);
+            PutIn(tvTop, all, "plant", 14.35f);
+            PutIn(tvTop, all, "clock", 14.85f); // the record player stands at the right
             PutIn(bTop, all, "book_red", 18.8f);
             PutIn(bTop, all, "book_blue", 19.1f);
             PutIn(bTop, all, "book_green", 19.4f);
-            PutIn(bMid, all, "vase", 18.9f);
-            PutIn(bMid, all, "spinning_top", 19.5f);
+            PutIn(bMid, all, "vase", 18.95f);
+            PutIn(bMid, all, "book_green", 19.25f); // the TV stand holds the record player
+            PutIn(bMid, all, "spinning_top", 19.55f);
             PutIn(bLow, all, "block_green", 18.9f);
             PutIn(bLow, all, "sandwich", 19.4f);
             FloorItem(all, "fork", 5.6f, F, -0.2f);
@@ -103,6 +103,7 @@ namespace Dollhouse.Content
                 new DoorLeaf("house/cupboard_door_L", -0.61f), new DoorLeaf("house/cupboard_door_R", 0.61f),
                 new DoorLeaf("house/cupboard_door_open_L", -1.38f), new DoorLeaf("house/cupboard_door_open_R", 1.38f),
                 cUp, cLow);
+            MusicProps.BuildLivingRoom(rig);
         }
     }
 }

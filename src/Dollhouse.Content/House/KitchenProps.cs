@@ -7,7 +7,7 @@ using static Dollhouse.Content.HouseHolders;
 namespace Dollhouse.Content
 {
     /// <summary>The kitchen's props: the cereal box and its bowl on the fridge, the shelf above with bread
-    /// and fillings for a sandwich, the cutlery drawer in the counter and the rubbish bin by the table.</summary>
+    /// and fillings for a sandwich, the cutlery drawer in the counter and the rubbish bin by the fridge.</summary>
     public static class KitchenProps
     {
         const int F = 1;
@@ -31,7 +31,8 @@ namespace Dollhouse.Content
             PutIn(shelf, all, "lettuce", 1.3f);
 
             Drawer(rig, "cutlery drawer", new Vector3(3.6f, HouseLayout.StandY(F) + 1.1f - 0.63f, 2.9f));
-            Bin(all, "trash_bin", 9.65f);
+            // the bin stands at the end of the kitchen run, between the lift's wall and the fridge
+            Bin(all, "trash_bin", -0.22f);
         }
 
         /// <summary>A drawer over the counter's middle drawer front: shut, its inside hides behind the counter;

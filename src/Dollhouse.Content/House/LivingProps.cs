@@ -16,8 +16,9 @@ namespace Dollhouse.Content
             float c1 = HouseLayout.CenterY(1);
             var aquarium = all.Find("aquarium");
             if (aquarium != null) Aquarium(aquarium.sceneObject);
-            var tvTop = all.Find("tv_stand/tv stand top");
-            if (tvTop != null) PutIn(tvTop.sceneObject.GetComponent<Box>(), all, "fish_food", 16.0f);
+            // the tin waits at the near end of the bookshelf, beside the tank (the TV stand holds the record player)
+            var shelf = all.Find("bookshelf/bookshelf middle");
+            if (shelf != null) PutIn(shelf.sceneObject.GetComponent<Box>(), all, "fish_food", 18.62f);
 
             Lamp(all, "floor_lamp", "house/lamp_floor", new Vector3(13.55f, HouseLayout.StandY(1) + 0.95f, 3.3f), 0.62f, 0.45f);
             Curtains(all, "living curtains", new Vector3(12.0f, c1 + 3.4f - 2.02f, 2.95f));

@@ -24,8 +24,8 @@ namespace Dollhouse.Content
             Giver(all, "toy_box", "house/toy_box", new Vector3(4.5f, stand + 0.52f, 2.6f), new Vector2(1.5f, 0.95f), Vector2.zero,
                 all, true, 4, "ball", "block_red", "rubber_duck", "block_blue", "spinning_top", "block_green", "toy_car");
 
-            var chest = Standing(all, "chest", "house/chest", 11.4f, F, 3f);
-            var chestTop = Shelf(chest.transform, "chest lid", new Vector3(11.4f, stand + 1.02f, 2.9f), 1.4f, ItemTags.Anything, 4);
+            var chest = Standing(all, "chest", "house/chest", 11.75f, F, 3f);
+            var chestTop = Shelf(chest.transform, "chest lid", new Vector3(11.75f, stand + 1.02f, 2.9f), 1.4f, ItemTags.Anything, 4);
             Standing(all, "rocking_horse", "house/rocking_horse", 14.8f, F, 3f);
             var desk = Standing(all, "desk_kid", "house/desk_kid", 17.6f, F, 3f);
             var deskTop = Shelf(desk.transform, "desk top", new Vector3(17.6f, stand + 1.12f, 2.9f), 1.7f, ItemTags.Anything, 4);
@@ -36,14 +36,16 @@ namespace Dollhouse.Content
             PutIn(booksShelf, all, "block_blue", 2.2f);
             PutIn(toysShelf, all, "teddy", 7.1f);
             PutIn(toysShelf, all, "crayons", 8.1f);
-            PutIn(chestTop, all, "hat", 11.1f);
-            PutIn(chestTop, all, "clock", 11.8f);
+            PutIn(chestTop, all, "hat", 11.45f);
+            PutIn(chestTop, all, "clock", 12.15f);
             PutIn(deskTop, all, "lamp", 17.0f);
             PutIn(deskTop, all, "book_red", 17.9f);
             FloorItem(all, "block_red", 3.2f, F);
-            FloorItem(all, "ball", 9.9f, F, -0.15f);
+            FloorItem(all, "ball", 13.85f, F, -0.15f); // the easel stands by the wall
             FloorItem(all, "pillow", 13.1f, F);
             FloorItem(all, "spinning_top", 16.2f, F, -0.2f);
+            MusicProps.BuildChildrensRoom(rig);
+            EaselProps.Build(rig);
         }
     }
 }

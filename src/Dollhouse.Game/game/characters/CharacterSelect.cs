@@ -38,7 +38,7 @@ namespace Dollhouse.Game
         public float timerTime = 10f;
         public Box elevator;
         /// <summary>The car (its "carIsOut" flag keeps riders off the strip).</summary>
-        public Component carmoving;
+        public CarMoving carmoving;
 
         Moving m_House;
 
@@ -98,7 +98,7 @@ namespace Dollhouse.Game
             var lift = SceneObject.Find("elevator_box");
             if (lift != null && lift.GetComponent<Box>() != null) elevator = lift.GetComponent<Box>();
             var car = SceneObject.Find("CarMoving");
-            if (car != null) carmoving = FindCar(car);
+            if (car != null) carmoving = car.GetComponent<CarMoving>();
             var houseSo = SceneObject.Find("House");
             var house = houseSo != null ? houseSo.GetComponent<Moving>() : null;
             if (house == null) house = Moving.instance;
@@ -114,14 +114,6 @@ namespace Dollhouse.Game
         protected override void OnDestroy()
         {
             if (m_House != null) m_House.OnFloorChangeStarted -= Close;
-        }
-
-        static Component FindCar(SceneObject car)
-        {
-            var all = car.GetComponents<Component>();
-            for (int i = 0; i < all.Length; i++)
-                if (all[i].GetType().Name == "CarMoving") return all[i];
-            return null;
         }
 
         protected override void Update()
@@ -172,7 +164,7 @@ namespace Dollhouse.Game
             if (drg == null) return false;
             if (m_House != null && m_House.getFloorUnderPoint(fig.transform.position) == m_House.currentFloor) return false;
             var ch = fig.GetComponent<Character>();
-            if (ch != null && ch.IsInCar && CarState.IsOut(carmoving)) return false;
+            if (ch != null && ch.IsInCar && carmoving != null && carmoving.carIsOut) return false;
             if (elevator != null && ReferenceEquals(drg.holder, elevator)) return false;
             return true;
         }

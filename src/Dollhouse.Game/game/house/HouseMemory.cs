@@ -18,6 +18,9 @@ namespace Dollhouse.Game
         public const float SaveDelay = 3f;
 
         public static HouseMemory instance;
+
+        /// <summary>True while a saved house is being put back: machines that hear an item arrive stay at rest.</summary>
+        public static bool isRestoring { get; private set; }
         static HouseMemory() => EngineLoop.ResetHooks.Add(static () => instance = null);
 
         [System.NonSerialized] public bool restored;
@@ -379,6 +382,7 @@ namespace Dollhouse.Game
             }
             var silent = Moving.globalAudio;
             Moving.globalAudio = null; // the house is put back in silence
+            isRestoring = true;
             try
             {
                 foreach (var p in plan) Detach(p.item);
@@ -405,7 +409,7 @@ namespace Dollhouse.Game
                 foreach (var kv in snap.state)
                     if (m_Parts.TryGetValue(kv.Key, out var part)) part.Recall(kv.Value);
             }
-            finally { Moving.globalAudio = silent; }
+            finally { Moving.globalAudio = silent; isRestoring = false; }
             restoreMilliseconds = sw.Elapsed.TotalMilliseconds;
             Debug.Log("House memory: put back " + (plan.Count - skipped) + " items" + (skipped > 0 ? ", " + skipped + " skipped" : "") +
                 " in " + restoreMilliseconds.ToString("0.0") + " ms");

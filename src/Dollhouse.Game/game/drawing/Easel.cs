@@ -1,0 +1,202 @@
+using System.Collections.Generic;
+using Dollhouse.Engine;
+using Dollhouse.Engine.Audio;
+
+namespace Dollhouse.Game
+{
+    /// <summary>
+    /// The easel: a finger on the sheet lays a stroke of short tinted segments in the selected pot's
+    /// colour; the oldest segments go once there are more than <see cref="linesCount"/>. While painting
+    /// the house's camera holds still.
+    /// </summary>
+    public class Easel : Component, IClickable
+    {
+        const float SegmentLength = 0.2f;
+        const float MinStep = 0.1f;
+
+        public List<ColorSelector> colorsList = new List<ColorSelector>();
+        public ColorSelector currentColor;
+        public TouchInfo currentTouch;
+        public Moving movingManager;
+        public bool drawupdate;
+        public SceneObject line;
+        public SceneObject paper;
+        public List<SceneObject> allLines = new List<SceneObject>();
+        public int linesCount = 10;
+        public Vector3 lastPoint;
+        public Vector3 lastPosition;
+        public bool isLastPoint;
+        public float _soundVolume;
+        public float SoundVolume = 1f;
+        public AudioSource audioS;
+        public ParticleSystem particle;
+        public AudioClip selectAudio;
+
+        // segments that fell off the end wait here to be drawn again, so painting allocates nothing
+        readonly Stack<SceneObject> m_Spare = new Stack<SceneObject>();
+        // with a batch on the sheet the segments are drawn by it, each in its own slot
+        StrokeBatch m_Batch;
+        readonly List<int> m_Slots = new List<int>();
+        readonly Stack<int> m_FreeSlots = new Stack<int>();
+        Collider2D m_Sheet;
+        int m_Finger = -1;
+        bool m_Inert;
+
+        protected override void Start()
+        {
+            m_Sheet = GetComponent<Collider2D>();
+            movingManager = GetComponentInParent<Moving>(true);
+            m_Inert = line == null || paper == null || m_Sheet == null || colorsList == null || colorsList.Count == 0;
+            if (m_Inert)
+            {
+                Debug.LogWarning("Easel: " + name + " is missing its segment, sheet, collider or paint pots; it draws nothing", this);
+                return;
+            }
+            currentColor = colorsList[0];
+            if (currentColor != null) currentColor.Select();
+            allLines.Clear();
+            m_Batch = paper.GetComponent<StrokeBatch>();
+            if (m_Batch != null)
+            {
+                m_Batch.Prepare(linesCount + 1);
+                for (int i = linesCount; i >= 0; i--) m_FreeSlots.Push(i);
+            }
+            Character.SetEmission(particle, false);
+            if (particle != null && currentColor != null) particle.main.startColor = currentColor.color;
+        }
+
+        public void Press(TouchInfo ti) => StartDraw(ti);
+
+        public void Release(TouchInfo ti)
+        {
+            Debug.Log("Release");
+            EndDraw();
+        }
+
+        public void ReleaseOutside(TouchInfo ti) => EndDraw();
+
+        public void onColorCnage(ColorSelector newColor)
+        {
+            if (currentColor != null) currentColor.Unselect();
+            newColor.Select();
+            currentColor = newColor;
+        }
+
+        public void StartDraw(TouchInfo ti)
+        {
+            if (m_Inert || ti == null) return;
+            isLastPoint = OnSheet(ti.position);
+            if (isLastPoint) lastPoint = ti.position;
+            Character.SetEmission(particle, true);
+            currentTouch = ti;
+            m_Finger = ti.fingerId;
+            if (!drawupdate && movingManager != null)
+            {
+                movingManager.moving = false;
+                movingManager.dragCount++;
+            }
+            drawupdate = true;
+            if (audioS != null)
+            {
+                audioS.volume = 0f;
+                if (!audioS.isPlaying) audioS.Play();
+            }
+            lastPosition = ti.position;
+        }
+
+        void EndDraw()
+        {
+            if (!drawupdate) return;
+            drawupdate = false;
+            if (movingManager != null) movingManager.dragCount--;
+            if (audioS != null) audioS.Stop();
+            Character.SetEmission(particle, false);
+        }
+
+        bool OnSheet(Vector3 p) => m_Sheet != null && m_Sheet.OverlapPoint(new Vector2(p.x, p.y));
+
+        protected override void OnDisable() => EndDraw();
+
+        protected override void FixedUpdate()
+        {
+            if (!drawupdate || movingManager == null) return;
+            var ti = movingManager.GetTouchInfoById(m_Finger);
+            if (ti == null) return;
+            var p = ti.position;
+            if (particle != null) particle.transform.position = new Vector3(p.x, p.y, -0.5f);
+            if (!OnSheet(p)) return;
+            if (!isLastPoint)
+            {
+                lastPoint = p;
+                isLastPoint = true;
+            }
+            else
+            {
+                float speed = Vector3.Distance(lastPosition, p) / Time.fixedDeltaTime;
+                _soundVolume = SoundVolume * (_soundVolume + (Mathf.Min(speed / 10f, 1f) - _soundVolume) * 0.5f);
+                if (audioS != null) audioS.volume = _soundVolume;
+                lastPosition = p;
+                var d = p - lastPoint;
+                float e = d.magnitude;
+                if (e > MinStep) AddSegment(d, e, p);
+            }
+            if (allLines.Count > linesCount)
+            {
+                var oldest = allLines[0];
+                allLines.RemoveAt(0);
+                if (m_Batch != null && m_Slots.Count > 0)
+                {
+                    m_Batch.Hide(m_Slots[0]);
+                    m_FreeSlots.Push(m_Slots[0]);
+                    m_Slots.RemoveAt(0);
+                }
+                if (oldest != null)
+                {
+                    oldest.SetActive(false);
+                    m_Spare.Push(oldest);
+                }
+            }
+        }
+
+        void AddSegment(Vector3 d, float e, Vector3 p)
+        {
+            var mid = lastPoint + d / 2f;
+            SceneObject seg;
+            int slot = -1;
+            if (allLines.Count >= linesCount && allLines.Count > 0 && allLines[0] != null)
+            {
+                // the sheet is full: the oldest segment is the one drawn anew (it leaves and comes back in one step)
+                seg = allLines[0];
+                allLines.RemoveAt(0);
+                if (m_Slots.Count > 0)
+                {
+                    slot = m_Slots[0];
+                    m_Slots.RemoveAt(0);
+                }
+            }
+            else
+            {
+                seg = m_Spare.Count > 0 ? m_Spare.Pop() : Instantiate(line, mid, Quaternion.identity, paper.transform);
+                seg.SetActive(true);
+            }
+            seg.transform.position = mid;
+            var sr = seg.GetComponent<SpriteRenderer>();
+            if (sr != null && currentColor != null) sr.color = currentColor.color;
+            seg.transform.localScale = new Vector3(e / SegmentLength, 1f, 1f);
+            seg.transform.localEulerAngles = new Vector3(0f, 0f, Mathf.Atan2(d.y, d.x) / 3.14f * 180f);
+            var lp = seg.transform.localPosition;
+            seg.transform.localPosition = new Vector3(lp.x, lp.y, 0f);
+            allLines.Add(seg);
+            lastPoint = p;
+            if (m_Batch == null) return;
+            if (slot < 0)
+            {
+                if (m_FreeSlots.Count == 0) return;
+                slot = m_FreeSlots.Pop();
+            }
+            if (sr != null) sr.enabled = false;
+            m_Slots.Add(slot);
+            m_Batch.Show(slot, seg.transform, currentColor != null ? currentColor.color : Color.white);
+        }
+    }
+}
