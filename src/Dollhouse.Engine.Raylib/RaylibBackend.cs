@@ -23,7 +23,7 @@ namespace Dollhouse.Engine.Raylib
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
         readonly Stopwatch clock = Stopwatch.StartNew();
         readonly int startTick = Environment.TickCount;
-        double lastFrameStart = -1;
+        double lastFrameStart = -1, nextDue;
         bool windowOpen;
         bool focused = true;
         bool minimized;
@@ -97,15 +97,20 @@ namespace Dollhouse.Engine.Raylib
             if (lastFrameStart < 0)
             {
                 lastFrameStart = now;
+                nextDue = now + targetSeconds;
                 return targetSeconds > 0f ? targetSeconds : 0.02f;
             }
-            double due = lastFrameStart + targetSeconds;
-            while (now < due)
+            // Sleep to the frame's slot, never spin: a laptop idles cool. The slots follow a fixed
+            // schedule, so a sleep that wakes a little late does not push every later frame back.
+            if (targetSeconds > 0f)
             {
-                double left = due - now;
-                if (left > 0.002) Thread.Sleep((int)((left - 0.001) * 1000));
-                else Thread.SpinWait(50);
-                now = Now();
+                if (now > nextDue + targetSeconds) nextDue = now;   // fell behind (a hitch): start a new schedule
+                for (double left = nextDue - now; left > 0.0005; left = nextDue - now)
+                {
+                    Thread.Sleep(Math.Max(1, (int)(left * 1000.0)));
+                    now = Now();
+                }
+                nextDue += targetSeconds;
             }
             float dt = (float)(now - lastFrameStart);
             lastFrameStart = now;
