@@ -25,6 +25,25 @@ namespace Dollhouse.Engine.Tests
             h = maxY - minY;
         }
 
+        [Fact]
+        public void Culling_bounds_follow_a_moved_parent_and_a_changed_sprite_or_size()
+        {
+            var parent = new SceneObject("parent");
+            var r = SpriteAt("s", Square(), Vector3.zero);
+            r.transform.SetParent(parent.transform, false);
+            var before = r.bounds;
+            Assert.Equal(before.center, r.bounds.center);
+            parent.transform.position = new Vector3(3f, 2f, 0f);
+            Assert.Equal(new Vector3(3f, 2f, 0f), r.bounds.center);
+            parent.transform.localScale = new Vector3(2f, 2f, 1f);
+            Assert.Equal(before.size.x * 2f, r.bounds.size.x, 4);
+            r.sprite = new Sprite { name = "wide", pixelSize = new Vector2(200, 100) };
+            Assert.Equal(r.sprite.size.x * 2f, r.bounds.size.x, 4);
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(5f, 1f);
+            Assert.Equal(10f, r.bounds.size.x, 4);
+        }
+
         [Theory]
         [InlineData(0f, 0f, 0f, 72f, 72f)]
         [InlineData(60f, 0f, 0f, 72f, 36f)]     // turned about x: half height

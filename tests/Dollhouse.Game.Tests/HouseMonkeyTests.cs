@@ -15,6 +15,7 @@ namespace Dollhouse.Game.Tests
         public void A_monkey_run_throws_nothing_and_leaves_every_item_placed(int floor, int seed)
         {
             using var h = new RealHouse(floor);
+            PlayWithTheProps(h);
             var script = Monkey.Build(2000, seed, Screen.width, Screen.height, Time.frameCount + 1);
             h.backend.Script = script;
             int last = Monkey.LastFrame(script);
@@ -51,6 +52,37 @@ namespace Dollhouse.Game.Tests
             }
             Assert.True(lost.Count == 0, string.Join("; ", lost));
         }
+
+        /// <summary>Before the monkey: every prop in view is tapped, and on the kitchen floor things are
+        /// stacked on the sandwich and binned, so the random run starts in a house whose props are busy.</summary>
+        static void PlayWithTheProps(RealHouse h)
+        {
+            var clickables = new List<IClickable>();
+            SceneObject.FindObjectsOfType(clickables);
+            foreach (var c in clickables)
+            {
+                if (c is BoxWithItems || c is not Component comp) continue;
+                var col = comp.GetComponent<Collider2D>();
+                if (col == null || !col.enabled || !InView(h, col.bounds.center)) continue;
+                h.Tap(RealHouse.Reachable(comp.sceneObject));
+            }
+            var bin = SceneObject.FindObjectOfType<Trash>();
+            if (bin == null || !InView(h, bin.transform.position)) return;
+            var sandwich = SceneObject.FindObjectOfType<Sandwich>();
+            h.Carry(RealHouse.Item("tomato_slice"), sandwich.transform.position + new Vector3(0f, 0.3f, 0f));
+            h.StepSeconds(1.5f);
+            Assert.Equal(1, sandwich.count);
+            int before = RealHouse.Items().Count;
+            foreach (var name in new[] { "cup_red", "fork" })
+            {
+                h.Carry(RealHouse.Item(name), bin.transform.position + new Vector3(0f, 0.75f, 0f));
+                h.StepSeconds(1.5f);
+            }
+            Assert.Equal(before - 2, RealHouse.Items().Count);
+        }
+
+        static bool InView(RealHouse h, Vector3 p) =>
+            Mathf.Abs(p.x - h.Camera.x) < 5.4f && Mathf.Abs(p.y - h.Camera.y) < 3f;
 
         static List<Dragable> HolderItems(IHolder holder)
         {

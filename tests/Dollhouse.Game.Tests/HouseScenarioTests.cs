@@ -143,6 +143,9 @@ namespace Dollhouse.Game.Tests
             var doors = new List<BoxDoors>();
             SceneObject.FindObjectsOfType(doors);
             foreach (var d in doors) d.OpenDoors();
+            var drawers = new List<Drawer>();
+            SceneObject.FindObjectsOfType(drawers);
+            foreach (var d in drawers) if (!d.open) d.Open();
             var hidden = new List<string>();
             foreach (var d in RealHouse.Items())
             {

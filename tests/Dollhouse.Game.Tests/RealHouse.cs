@@ -81,17 +81,21 @@ namespace Dollhouse.Game.Tests
 
         /// <summary>A point of the object's collider where a finger reaches the object itself (figures may
         /// stand in front of part of it), highest rows first.</summary>
-        public static Vector3 Reachable(SceneObject so)
+        public static Vector3 Reachable(SceneObject so) => Reachable(so.GetComponent<Collider2D>().bounds, hit => hit.sceneObject == so, so.name);
+
+        /// <summary>A point of this very collider where a finger reaches it (an object may have several).</summary>
+        public static Vector3 Reachable(Collider2D c) => Reachable(c.bounds, hit => hit == c, c.name);
+
+        static Vector3 Reachable(Bounds b, System.Func<Collider2D, bool> reaches, string name)
         {
-            var b = so.GetComponent<Collider2D>().bounds;
             for (int j = 4; j >= 0; j--)
                 for (int i = 0; i <= 4; i++)
                 {
                     var p = new Vector3(b.min.x + b.size.x * (0.1f + 0.2f * i), b.min.y + b.size.y * (0.1f + 0.2f * j), 0f);
                     var hit = HouseQueries.PointHit(p, 20f, Moving.HouseLayerMask, out _);
-                    if (hit != null && hit.sceneObject == so) return p;
+                    if (hit != null && reaches(hit)) return p;
                 }
-            throw new System.InvalidOperationException(so.name + " is covered everywhere");
+            throw new System.InvalidOperationException(name + " is covered everywhere");
         }
 
         public GameButton Button(string name) => SceneObject.Find("Root/Hud Camera/" + name).GetComponent<GameButton>();

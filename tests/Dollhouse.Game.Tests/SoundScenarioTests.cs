@@ -59,7 +59,7 @@ namespace Dollhouse.Game.Tests
             h.Steps(10);
             int pickUp = Time.frameCount + 1;
             var from = cup.transform.position;
-            var to = new Vector3(9.4f, HouseLayout.FloorTop(1) + 1.2f, 0f);   // clear of the family: a figure answers a cup held by its hand
+            var to = new Vector3(10.1f, HouseLayout.FloorTop(1) + 1.2f, 0f);   // clear of the family: a figure answers a cup held by its hand
             h.DragTo(1, from, to);
             h.Steps(15); // held still over the floor
             int release = Time.frameCount + 1;

@@ -9,6 +9,7 @@ namespace Dollhouse.Content
         {
             // safe to call again: every registration replaces the last
             HouseSoundRecipes.Register();
+            PropSoundRecipes.Register();
             ItemCatalog.Register();
             SceneManager.Register(HouseScene.Name, HouseScene.Build);
         }

@@ -61,6 +61,7 @@ namespace Dollhouse.Content
             BedroomFloor.Build(rig);
             KitchenFloor.Build(rig);
             GroundFloor.Build(rig);
+            HouseProps.Build(rig);
             ElevatorBuilder.Build(rig, startFloor);
             PortalBuilder.Build(rig);
             Over(rig);

@@ -94,6 +94,7 @@ namespace Dollhouse.Content
                 Resources.Register(k.TemplatePath, () => MakeTemplate(k));
             }
             Resources.Register(TrayTemplate.Path, TrayTemplate.Make);
+            PropItems.Register();
         }
 
         /// <summary>An item object: its picture, a collider just inside the picture, and a Dragable
@@ -120,6 +121,7 @@ namespace Dollhouse.Content
                 // touching another container or a face pours: the item's own collider is its glass zone
                 FigurePieces.Mark(so, ColliderType.Glass);
             }
+            PropItems.Dress(kind, so);
             return so;
         }
 

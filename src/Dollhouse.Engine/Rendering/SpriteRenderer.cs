@@ -33,8 +33,27 @@ namespace Dollhouse.Engine
             }
         }
 
-        public override Bounds bounds => sprite == null
-            ? new Bounds(transform.position, Vector3.zero)
-            : WorldBoundsOf(localBounds);
+        // the culling pass asks every frame; most sprites in a house never move
+        Bounds m_Bounds;
+        int m_BoundsVersion = -1;
+        Sprite m_BoundsSprite;
+        Vector2 m_BoundsSize;
+
+        public override Bounds bounds
+        {
+            get
+            {
+                if (sprite == null) return new Bounds(transform.position, Vector3.zero);
+                var t = transform;
+                var s = size;
+                if (t.m_Version == m_BoundsVersion && ReferenceEquals(sprite, m_BoundsSprite) && s == m_BoundsSize) return m_Bounds;
+                m_Bounds = WorldBoundsOf(localBounds);
+                // read after the matrix refresh inside WorldBoundsOf: the version of a clean transform
+                m_BoundsVersion = t.m_Version;
+                m_BoundsSprite = sprite;
+                m_BoundsSize = s;
+                return m_Bounds;
+            }
+        }
     }
 }

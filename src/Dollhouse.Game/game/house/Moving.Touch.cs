@@ -24,6 +24,7 @@ namespace Dollhouse.Game
         [System.NonSerialized] public List<Dragable> dragableMovingObjects;
 
         float m_TouchStartCameraY;
+        readonly TouchInfoPool m_Records = new TouchInfoPool();
         ZoomManager m_Zoom;
 
         void InitRouter()
@@ -47,6 +48,7 @@ namespace Dollhouse.Game
         void RouteTouches()
         {
             touchesList.Clear();
+            m_Records.NewFrame();
             var cam = cameraInstance;
             int count = Input.touchCount;
             for (int i = 0; i < count; i++)
@@ -70,10 +72,12 @@ namespace Dollhouse.Game
             touchesList.Add(ti);
         }
 
-        static TouchInfo MakeRecord(int finger, TouchPhase phase, Vector3 screen, Camera cam)
+        TouchInfo MakeRecord(int finger, TouchPhase phase, Vector3 screen, Camera cam)
         {
             var world = cam != null ? cam.ScreenToWorldPoint(screen) : screen;
-            return new TouchInfo(finger, phase, world) { touchPosition = screen };
+            var ti = m_Records.Next(finger, phase, world);
+            ti.touchPosition = screen;
+            return ti;
         }
 
         /// <summary>This frame's record of a finger, or null.</summary>
@@ -208,7 +212,8 @@ namespace Dollhouse.Game
         public void startMoveItem(SceneObject gmo, Collider2D coll, TouchInfo ti)
         {
             if (gmo == null || coll == null || ti == null) return;
-            StartMoveItemRoutine(gmo, coll, ti).Forget();
+            // the router's record is refilled next frame; the finger's hand-over happens at this frame's end
+            StartMoveItemRoutine(gmo, coll, ti.Copy()).Forget();
         }
 
         async Task StartMoveItemRoutine(SceneObject gmo, Collider2D target, TouchInfo ti)

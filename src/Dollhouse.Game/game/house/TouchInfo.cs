@@ -23,6 +23,9 @@ namespace Dollhouse.Game
             this.position = position;
         }
 
+        /// <summary>A copy to keep past the frame (the routers reuse their records).</summary>
+        public TouchInfo Copy() => new TouchInfo(fingerId, phase, position) { position2D = position2D, touchPosition = touchPosition };
+
         public bool IsMoveOrStay => phase == TouchPhase.Moved || phase == TouchPhase.Stationary;
         public bool IsEnd => phase == TouchPhase.Ended || phase == TouchPhase.Canceled;
     }

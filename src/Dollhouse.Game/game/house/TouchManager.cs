@@ -16,6 +16,8 @@ namespace Dollhouse.Game
         [System.NonSerialized] public Dictionary<int, Collider2D> dragObjects;
         [System.NonSerialized] public bool isTouching;
 
+        readonly TouchInfoPool m_Records = new TouchInfoPool();
+
         protected override void OnEnable()
         {
             if (dragObjects == null) dragObjects = new Dictionary<int, Collider2D>();
@@ -25,17 +27,18 @@ namespace Dollhouse.Game
         protected override void Update()
         {
             if (cameraInstance == null) return;
+            m_Records.NewFrame();
             int count = Input.touchCount;
             for (int i = 0; i < count; i++)
             {
                 var t = Input.GetTouch(i);
                 if (t.fingerId != 0) continue; // the HUD serves one finger only
-                HandleTouch(new TouchInfo(t.fingerId, t.phase, ToWorld(t.position)));
+                HandleTouch(m_Records.Next(t.fingerId, t.phase, ToWorld(t.position)));
             }
             if (count > 0) return;
-            if (Input.GetMouseButtonDown(0)) HandleTouch(new TouchInfo(MouseFingerId, TouchPhase.Began, ToWorld(Input.mousePosition)));
-            if (Input.GetMouseButton(0)) HandleTouch(new TouchInfo(MouseFingerId, TouchPhase.Moved, ToWorld(Input.mousePosition)));
-            if (Input.GetMouseButtonUp(0)) HandleTouch(new TouchInfo(MouseFingerId, TouchPhase.Ended, ToWorld(Input.mousePosition)));
+            if (Input.GetMouseButtonDown(0)) HandleTouch(m_Records.Next(MouseFingerId, TouchPhase.Began, ToWorld(Input.mousePosition)));
+            if (Input.GetMouseButton(0)) HandleTouch(m_Records.Next(MouseFingerId, TouchPhase.Moved, ToWorld(Input.mousePosition)));
+            if (Input.GetMouseButtonUp(0)) HandleTouch(m_Records.Next(MouseFingerId, TouchPhase.Ended, ToWorld(Input.mousePosition)));
         }
 
         Vector3 ToWorld(Vector3 screen) => cameraInstance.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
