@@ -21,9 +21,8 @@ namespace Dollhouse.Engine.Raylib
         readonly FrameDrawer drawer;
         readonly DrawList list;
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
-        readonly Stopwatch clock = Stopwatch.StartNew();
+        readonly FramePacer pacer = new FramePacer();
         readonly int startTick = Environment.TickCount;
-        double lastFrameStart = -1, nextDue;
         bool windowOpen;
         bool focused = true;
         bool minimized;
@@ -47,6 +46,10 @@ namespace Dollhouse.Engine.Raylib
 
         public ArtAtlas Atlas => atlas;
         public DrawList LastDrawList => list;
+
+        /// <summary>Wall time of the last frame's drawing work up to the buffer swap: building the draw
+        /// list, submitting it and handing the batch to the driver (the window bench reads it).</summary>
+        public double LastDrawSeconds { get; private set; }
 
         /// <summary>Writes a PNG of the window when the given frame is drawn (frame numbers count from 1;
         /// 0 or less means the next frame drawn).</summary>
@@ -89,33 +92,9 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        public double Now() => clock.Elapsed.TotalSeconds;
+        public double Now() => pacer.Now();
 
-        public float NextFrameTime(float targetSeconds)
-        {
-            double now = Now();
-            if (lastFrameStart < 0)
-            {
-                lastFrameStart = now;
-                nextDue = now + targetSeconds;
-                return targetSeconds > 0f ? targetSeconds : 0.02f;
-            }
-            // Sleep to the frame's slot, never spin: a laptop idles cool. The slots follow a fixed
-            // schedule, so a sleep that wakes a little late does not push every later frame back.
-            if (targetSeconds > 0f)
-            {
-                if (now > nextDue + targetSeconds) nextDue = now;   // fell behind (a hitch): start a new schedule
-                for (double left = nextDue - now; left > 0.0005; left = nextDue - now)
-                {
-                    Thread.Sleep(Math.Max(1, (int)(left * 1000.0)));
-                    now = Now();
-                }
-                nextDue += targetSeconds;
-            }
-            float dt = (float)(now - lastFrameStart);
-            lastFrameStart = now;
-            return dt;
-        }
+        public float NextFrameTime(float targetSeconds) => pacer.Next(targetSeconds);
 
         void UpdateScreen()
         {
@@ -181,6 +160,7 @@ namespace Dollhouse.Engine.Raylib
         public void Render()
         {
             if (!windowOpen) return;
+            long drawStart = Stopwatch.GetTimestamp();
             UpdateScreen();
             EnsureAtlas();
             BuildFrame();
@@ -191,6 +171,9 @@ namespace Dollhouse.Engine.Raylib
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
             TakeDueScreenshots(Time.frameCount);
+            // hand the batch to the driver here rather than inside the swap, so the drawing work times on its own
+            Rlgl.DrawRenderBatchActive();
+            LastDrawSeconds = Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
             Raylib_cs.Raylib.EndDrawing();
             texts.EndFrame();
 
