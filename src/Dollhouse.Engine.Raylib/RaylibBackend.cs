@@ -337,6 +337,7 @@ namespace Dollhouse.Engine.Raylib
             texts.Dispose();
             atlas.Dispose();
             textures.ReleaseAll();
+            QuadStream.Release();
             Raylib_cs.Raylib.CloseWindow();
             windowOpen = false;
         }
