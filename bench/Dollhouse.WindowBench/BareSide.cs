@@ -35,6 +35,7 @@ namespace Dollhouse.WindowBench
                     if (i == o.warmup) { wall.Start(); last = ThreadCpu.Seconds(); }
                     pacer?.Next(0.02f);
                     long t0 = Stopwatch.GetTimestamp();
+                    double c0 = ThreadCpu.Seconds();
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Color.Black);
                     for (int q = 0; q < quads; q++)
@@ -44,12 +45,14 @@ namespace Dollhouse.WindowBench
                     }
                     Rlgl.DrawRenderBatchActive();
                     double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    double drawCpu = (ThreadCpu.Seconds() - c0) * 1000.0;
                     Raylib.EndDrawing();
                     if (i < o.warmup) continue;
                     double now = ThreadCpu.Seconds();
                     fig.cpuMs.Add((now - last) * 1000.0);
                     last = now;
                     fig.drawMs.Add(draw);
+                    fig.drawCpuMs.Add(drawCpu);
                     fig.quads.Add(quads);
                     fig.batches.Add(1);
                     fig.frames++;

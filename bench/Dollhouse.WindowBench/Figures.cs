@@ -10,6 +10,7 @@ namespace Dollhouse.WindowBench
     {
         public readonly List<double> cpuMs = new List<double>();
         public readonly List<double> drawMs = new List<double>();
+        public readonly List<double> drawCpuMs = new List<double>();
         public readonly List<double> quads = new List<double>();
         public readonly List<double> batches = new List<double>();
         public int frames;

@@ -50,6 +50,7 @@ namespace Dollhouse.WindowBench
         {
             peakRssMiB = 0;
             var backend = new SessionInput();
+            backend.window.ThreadCpuClock = ThreadCpu.Seconds;
             var options = new EngineOptions { Width = o.width, Height = o.height, Seed = 1, DataDir = o.dataDir, Scene = HouseScene.Name, Floor = o.floors[0] };
             EngineLoop.Reset();
             if (!EngineLoop.Init(backend, options)) return null;
@@ -73,6 +74,7 @@ namespace Dollhouse.WindowBench
                     EngineLoop.Step();
                     fig.cpuMs.Add((ThreadCpu.Seconds() - c0) * 1000.0);
                     fig.drawMs.Add(backend.window.LastDrawSeconds * 1000.0);
+                    fig.drawCpuMs.Add(backend.window.LastDrawCpuSeconds * 1000.0);
                     var list = backend.window.LastDrawList;
                     fig.quads.Add(list.vertexCount / 4);
                     fig.batches.Add(list.batchCount);

@@ -78,7 +78,8 @@ namespace Dollhouse.WindowBench
                 var b = bare[k];
                 string f = o.floors[k].ToString(CultureInfo.InvariantCulture);
                 Row(f, "main-thread CPU (ms)", Figures.Median(g.cpuMs), Figures.Median(b.cpuMs));
-                Row(f, "drawing work before the swap (ms)", Figures.Median(g.drawMs), Figures.Median(b.drawMs));
+                Row(f, "drawing work before the swap, CPU (ms)", Figures.Median(g.drawCpuMs), Figures.Median(b.drawCpuMs));
+                Row(f, "drawing work before the swap, wall (ms)", Figures.Median(g.drawMs), Figures.Median(b.drawMs));
                 Row(f, "frames drawn (fps)", g.Fps, b.Fps);
                 Console.WriteLine("| " + f + " | quads, batches | " + quads[k] + ", " + Figures.Median(g.batches) + " | " + quads[k] + ", 1 | |");
             }

@@ -23,7 +23,7 @@ namespace Dollhouse.Engine.Raylib
                     else Raylib_cs.Raylib.ClearBackground(c);
                 }
                 // the immediate-mode batch holds the clear rectangle and any slow-path batch: flushed before a streamed draw
-                bool immediate = pass.clear && partial;
+                bool immediate = pass.clear && partial, open = false;
                 for (int b = pass.firstBatch; b < pass.firstBatch + pass.batchCount; b++)
                 {
                     ref var batch = ref list.batches[b];
@@ -31,15 +31,26 @@ namespace Dollhouse.Engine.Raylib
                     if (streamed && stream.Covers(batch.firstVertex, batch.vertexCount))
                     {
                         if (immediate) { Rlgl.DrawRenderBatchActive(); immediate = false; }
+                        if (!open) { stream.Begin(); open = true; }
                         stream.Draw(batch.firstVertex, batch.vertexCount, TextureOf(batch, textures).Id);
                         continue;
                     }
+                    if (open) { stream.End(); open = false; }
                     SubmitBatch(list, batch, textures);
                     immediate = true;
                 }
+                if (open) stream.End();
                 if (partial) Raylib_cs.Raylib.EndScissorMode();
             }
             Rlgl.SetTexture(0);
+        }
+
+        /// <summary>True when the list's first pass clears the whole screen, so no clear is needed before it.</summary>
+        public static bool ClearsWholeScreen(DrawList list, int screenWidth, int screenHeight)
+        {
+            if (list.passCount == 0) return false;
+            ref var first = ref list.passes[0];
+            return first.clear && first.x == 0 && first.y == 0 && first.width == screenWidth && first.height == screenHeight;
         }
 
         static void SubmitBatch(DrawList list, in DrawBatch batch, TextureStore textures)

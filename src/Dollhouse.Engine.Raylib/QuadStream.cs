@@ -50,9 +50,9 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>True when the batch's vertices were uploaded and are whole quads.</summary>
         public bool Covers(int firstVertex, int vertexCount) => firstVertex + vertexCount <= uploaded && (firstVertex & 3) == 0 && (vertexCount & 3) == 0;
 
-        /// <summary>One batch as one draw call. Anything waiting in the immediate-mode batch must have
-        /// been flushed first, or it would land on top.</summary>
-        public void Draw(int firstVertex, int vertexCount, uint texture)
+        /// <summary>Binds the shader, its uniforms and the vertex array for a run of batches. Anything
+        /// waiting in the immediate-mode batch must have been flushed first, or it would land on top.</summary>
+        public void Begin()
         {
             int* locs = Rlgl.GetShaderLocsDefault();
             Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
@@ -62,10 +62,20 @@ namespace Dollhouse.Engine.Raylib
             int unit = 0;
             Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
             Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
             Rlgl.EnableVertexArray(vao);
+        }
+
+        /// <summary>One batch as one draw call, between Begin and End.</summary>
+        public void Draw(int firstVertex, int vertexCount, uint texture)
+        {
+            Rlgl.EnableTexture(texture);
             // six indices a quad; the offset counts indices
             Rlgl.DrawVertexArrayElements(firstVertex / 4 * 6, vertexCount / 4 * 6, null);
+        }
+
+        /// <summary>Leaves the bindings as the immediate-mode batch expects them.</summary>
+        public void End()
+        {
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();
             Rlgl.DisableShader();

@@ -51,6 +51,11 @@ namespace Dollhouse.Engine.Raylib
         /// list, submitting it and handing the batch to the driver (the window bench reads it).</summary>
         public double LastDrawSeconds { get; private set; }
 
+        /// <summary>The same span in the main thread's CPU time, measured when a thread clock is given
+        /// (the bench gives one; a wait on the driver is then left out).</summary>
+        public double LastDrawCpuSeconds { get; private set; }
+        public Func<double> ThreadCpuClock { get; set; }
+
         /// <summary>Writes a PNG of the window when the given frame is drawn (frame numbers count from 1;
         /// 0 or less means the next frame drawn).</summary>
         public void RequestScreenshot(int frame, string path)
@@ -161,12 +166,14 @@ namespace Dollhouse.Engine.Raylib
         {
             if (!windowOpen) return;
             long drawStart = Stopwatch.GetTimestamp();
+            double cpuStart = ThreadCpuClock?.Invoke() ?? 0;
             UpdateScreen();
             EnsureAtlas();
             BuildFrame();
 
             Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // a clear of the whole window costs as much as the rest of the frame's drawing: one is enough
+            if (!DrawListRenderer.ClearsWholeScreen(list, Screen.width, Screen.height)) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
@@ -174,6 +181,7 @@ namespace Dollhouse.Engine.Raylib
             // hand the batch to the driver here rather than inside the swap, so the drawing work times on its own
             Rlgl.DrawRenderBatchActive();
             LastDrawSeconds = Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
+            if (ThreadCpuClock != null) LastDrawCpuSeconds = ThreadCpuClock() - cpuStart;
             Raylib_cs.Raylib.EndDrawing();
             texts.EndFrame();
 
@@ -299,7 +307,7 @@ namespace Dollhouse.Engine.Raylib
         {
             if (!windowOpen || string.IsNullOrEmpty(path)) return false;
             Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!DrawListRenderer.ClearsWholeScreen(list, Screen.width, Screen.height)) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
