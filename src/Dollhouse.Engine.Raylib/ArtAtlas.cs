@@ -54,6 +54,7 @@ namespace Dollhouse.Engine.Raylib
         }
 
         System.Threading.Tasks.Task<Prepared> pending;
+        System.Threading.CancellationTokenSource cancel;
         Region empty;
 
         /// <summary>False while the atlas holds only the art the first frames need.</summary>
@@ -76,7 +77,9 @@ namespace Dollhouse.Engine.Raylib
         {
             if (pending != null) return;
             var have = version > 0 && !complete && Math.Abs(newDensity - density) < 0.001f ? new HashSet<string>(regions.Keys, StringComparer.Ordinal) : null;
-            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null, have));
+            cancel = new System.Threading.CancellationTokenSource();
+            var token = cancel.Token;
+            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null, have, token), token);
         }
 
         /// <summary>On the main thread: turns a finished background build into textures. True when it did.</summary>
@@ -85,6 +88,8 @@ namespace Dollhouse.Engine.Raylib
             if (pending == null || !pending.IsCompleted) return false;
             var task = pending;
             pending = null;
+            cancel?.Dispose();
+            cancel = null;
             if (task.IsFaulted || task.IsCanceled)
             {
                 BackendLog.Warn("Art could not be rasterised again (" + task.Exception?.GetBaseException().Message + "); keeping the art in use");
@@ -96,9 +101,10 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        static Prepared Prepare(string root, float newDensity, HashSet<string> only, HashSet<string> except = null)
+        static Prepared Prepare(string root, float newDensity, HashSet<string> only, HashSet<string> except = null,
+            System.Threading.CancellationToken token = default)
         {
-            var items = ArtRaster.RasterizeAll(root, newDensity, only, except, out long rasterMs);
+            var items = ArtRaster.RasterizeAll(root, newDensity, only, except, out long rasterMs, token);
             var p = new Prepared { density = newDensity, rasterMs = rasterMs, all = only == null, merge = except != null };
             var small = new List<ArtRaster.Item>();
             foreach (var item in items)
@@ -221,11 +227,17 @@ namespace Dollhouse.Engine.Raylib
             regions.Clear();
         }
 
+        /// <summary>Frees the textures; a build still running is cancelled, not waited for (quitting stays quick).</summary>
         public void Dispose()
         {
-            try { pending?.Wait(); } catch (AggregateException) { }
-            if (pending != null && pending.IsCompletedSuccessfully) pending.Result.Dispose();
-            pending = null;
+            if (pending != null)
+            {
+                cancel?.Cancel();
+                // whatever the workers had made is freed when they stop
+                pending.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, System.Threading.Tasks.TaskScheduler.Default);
+                pending = null;
+                cancel = null;
+            }
             Release();
         }
     }

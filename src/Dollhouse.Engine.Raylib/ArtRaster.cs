@@ -24,7 +24,8 @@ namespace Dollhouse.Engine.Raylib
         public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, out long milliseconds) => RasterizeAll(root, scale, only, null, out milliseconds);
 
         /// <summary>The same, leaving out the art paths <paramref name="except"/> holds.</summary>
-        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, HashSet<string> except, out long milliseconds)
+        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, HashSet<string> except, out long milliseconds,
+            System.Threading.CancellationToken cancel = default)
         {
             var watch = Stopwatch.StartNew();
             var items = new List<Item>();
@@ -39,7 +40,7 @@ namespace Dollhouse.Engine.Raylib
             }
             items.Sort((a, b) => string.CompareOrdinal(a.artPath, b.artPath));
             var errors = new string[items.Count];
-            Parallel.For(0, items.Count, i =>
+            Parallel.For(0, items.Count, new ParallelOptions { CancellationToken = cancel }, i =>
             {
                 var item = items[i];
                 item.bitmap = SvgRasterizer.Rasterize(Path.Combine(root, item.artPath + ".svg"), scale, out errors[i]);
