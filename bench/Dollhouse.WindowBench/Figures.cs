@@ -13,6 +13,7 @@ namespace Dollhouse.WindowBench
         public readonly List<double> drawCpuMs = new List<double>();
         public readonly List<double> quads = new List<double>();
         public readonly List<double> batches = new List<double>();
+        public readonly List<double> bytes = new List<double>();
         public int frames;
         public double wallSeconds;
 

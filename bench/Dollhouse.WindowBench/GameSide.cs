@@ -70,9 +70,11 @@ namespace Dollhouse.WindowBench
                 var wall = Stopwatch.StartNew();
                 for (int i = 0; i < o.frames && !backend.ShouldClose; i++)
                 {
+                    long a0 = GC.GetAllocatedBytesForCurrentThread();
                     double c0 = ThreadCpu.Seconds();
                     EngineLoop.Step();
                     fig.cpuMs.Add((ThreadCpu.Seconds() - c0) * 1000.0);
+                    fig.bytes.Add(GC.GetAllocatedBytesForCurrentThread() - a0);
                     fig.drawMs.Add(backend.window.LastDrawSeconds * 1000.0);
                     fig.drawCpuMs.Add(backend.window.LastDrawCpuSeconds * 1000.0);
                     var list = backend.window.LastDrawList;

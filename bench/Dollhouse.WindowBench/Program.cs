@@ -12,11 +12,12 @@ namespace Dollhouse.WindowBench
         public string dataDir = Path.Combine(Path.GetTempPath(), "dollhouse-windowbench-" + Environment.ProcessId);
         public string shotsDir;
         public bool bareLimiter;
+        public int startRuns = 3;
     }
 
     /// <summary>
     /// The game against the bare library, in one process under a real (or virtual) display:
-    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter]
+    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--starts N]
     ///   WindowBench --diff BEFORE_DIR AFTER_DIR [--tolerance T] [--max-share PERCENT]
     /// </summary>
     public static class Program
@@ -25,6 +26,7 @@ namespace Dollhouse.WindowBench
         {
             var o = new Options();
             string diffA = null, diffB = null;
+            bool bareChild = false;
             int tolerance = 24;
             double maxShare = 0.5;
             try
@@ -44,6 +46,8 @@ namespace Dollhouse.WindowBench
                         case "--floors": o.floors = Array.ConvertAll(Next().Split(','), s => int.Parse(s, CultureInfo.InvariantCulture)); break;
                         case "--shots": o.shotsDir = Next(); break;
                         case "--bare-limiter": o.bareLimiter = true; break;
+                        case "--starts": o.startRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case Startup.BareFlag: bareChild = true; break;
                         case "--data": o.dataDir = Next(); break;
                         case "--diff": diffA = Next(); diffB = Next(); break;
                         case "--tolerance": tolerance = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -58,6 +62,7 @@ namespace Dollhouse.WindowBench
                 return 2;
             }
             if (diffA != null) return PixelDiff.Run(diffA, diffB, tolerance, maxShare / 100.0);
+            if (bareChild) return Startup.BareChild(o);
             if (o.shotsDir != null) Directory.CreateDirectory(o.shotsDir);
 
             Console.WriteLine("Dollhouse window bench, " + o.width + "x" + o.height + ", 50 fps cap, " + o.frames + " frames a floor after " + o.warmup + " to settle; the bare side paced by "
@@ -82,6 +87,13 @@ namespace Dollhouse.WindowBench
                 Row(f, "drawing work before the swap, wall (ms)", Figures.Median(g.drawMs), Figures.Median(b.drawMs));
                 Row(f, "frames drawn (fps)", g.Fps, b.Fps);
                 Console.WriteLine("| " + f + " | quads, batches | " + quads[k] + ", " + Figures.Median(g.batches) + " | " + quads[k] + ", 1 | |");
+                Console.WriteLine("| " + f + " | bytes allocated a frame (main thread) | " + Figures.F(Figures.Median(g.bytes), "F0") + " | | |");
+            }
+            if (o.startRuns > 0)
+            {
+                double bareStart = Startup.Bare(o, o.startRuns);
+                Row("-", "first frame after start, start screen (ms)", Startup.Game(o, "", o.startRuns), bareStart);
+                Row("-", "first frame after start, --scene Game --floor 1 (ms)", Startup.Game(o, "--scene Game --floor 1", o.startRuns), bareStart);
             }
             Console.WriteLine();
             Console.WriteLine("peak resident memory of the game session: " + Figures.F(peak, "F0") + " MiB");
