@@ -29,6 +29,9 @@ namespace Dollhouse.Content
             // templates and scene hooks are forgotten by an engine reset; the flow registers them again.
             // The splash picture (SplashArt.Build) is part of the "SplashScreen" service template.
             FlowContent.Register();
+            // a window's start should not pay for synthesis: workers render (or read back) every sound now
+            if (EngineLoop.Backend != null && EngineLoop.Backend.HasWindow)
+                Dollhouse.Engine.Audio.SoundBank.RenderAhead(Path.Combine(Application.temporaryCachePath, "sounds"));
         }
     }
 }

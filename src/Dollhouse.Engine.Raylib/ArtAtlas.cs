@@ -41,6 +41,7 @@ namespace Dollhouse.Engine.Raylib
             public float density;
             public long rasterMs;
             public bool all;
+            public bool merge;   // adds to the atlas in use rather than replacing it
             public readonly List<(string path, SKBitmap bitmap)> own = new List<(string, SKBitmap)>();
             public readonly List<SKBitmap> pages = new List<SKBitmap>();
             public readonly List<(string path, int page, Rect uv)> packed = new List<(string, int, Rect)>();
@@ -53,6 +54,7 @@ namespace Dollhouse.Engine.Raylib
         }
 
         System.Threading.Tasks.Task<Prepared> pending;
+        System.Threading.CancellationTokenSource cancel;
         Region empty;
 
         /// <summary>False while the atlas holds only the art the first frames need.</summary>
@@ -69,11 +71,15 @@ namespace Dollhouse.Engine.Raylib
             lastBuildMilliseconds = watch.ElapsedMilliseconds;
         }
 
-        /// <summary>Starts rasterising and packing all the art on worker threads; the atlas in use stays until it is done.</summary>
+        /// <summary>Starts rasterising and packing all the art on worker threads; the atlas in use stays until it is done.
+        /// Completing a partial atlas at its own density rasterises only the art it lacks, so the art is never held twice.</summary>
         public void BeginBuild(string root, float newDensity)
         {
             if (pending != null) return;
-            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null));
+            var have = version > 0 && !complete && Math.Abs(newDensity - density) < 0.001f ? new HashSet<string>(regions.Keys, StringComparer.Ordinal) : null;
+            cancel = new System.Threading.CancellationTokenSource();
+            var token = cancel.Token;
+            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null, have, token), token);
         }
 
         /// <summary>On the main thread: turns a finished background build into textures. True when it did.</summary>
@@ -82,6 +88,8 @@ namespace Dollhouse.Engine.Raylib
             if (pending == null || !pending.IsCompleted) return false;
             var task = pending;
             pending = null;
+            cancel?.Dispose();
+            cancel = null;
             if (task.IsFaulted || task.IsCanceled)
             {
                 BackendLog.Warn("Art could not be rasterised again (" + task.Exception?.GetBaseException().Message + "); keeping the art in use");
@@ -93,10 +101,11 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        static Prepared Prepare(string root, float newDensity, HashSet<string> only)
+        static Prepared Prepare(string root, float newDensity, HashSet<string> only, HashSet<string> except = null,
+            System.Threading.CancellationToken token = default)
         {
-            var items = ArtRaster.RasterizeAll(root, newDensity, only, out long rasterMs);
-            var p = new Prepared { density = newDensity, rasterMs = rasterMs, all = only == null };
+            var items = ArtRaster.RasterizeAll(root, newDensity, only, except, out long rasterMs, token);
+            var p = new Prepared { density = newDensity, rasterMs = rasterMs, all = only == null, merge = except != null };
             var small = new List<ArtRaster.Item>();
             foreach (var item in items)
             {
@@ -104,7 +113,6 @@ namespace Dollhouse.Engine.Raylib
                 else small.Add(item);
             }
             PackPages(small, p);
-            foreach (var item in small) item.bitmap.Dispose();
             return p;
         }
 
@@ -127,6 +135,7 @@ namespace Dollhouse.Engine.Raylib
                 {
                     if (places[i].page != pg) continue;
                     Blit(small[i].bitmap, page, places[i].x, places[i].y);
+                    small[i].bitmap.Dispose(); // copied: not kept beside its page
                     p.packed.Add((small[i].artPath, pg, new Rect(places[i].x / (float)PageSize, places[i].y / (float)PageSize,
                         widths[i] / (float)PageSize, heights[i] / (float)PageSize)));
                 }
@@ -136,24 +145,41 @@ namespace Dollhouse.Engine.Raylib
 
         void Install(Prepared p)
         {
-            Release();
+            if (!p.merge)
+            {
+                Release();
+                pageCount = 0;
+            }
             density = p.density;
             version++;
             complete = p.all;
             lastRasterMilliseconds = p.rasterMs;
-            pageCount = p.pages.Count;
+            pageCount += p.pages.Count;
 
-            using (var clear = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            if (!p.merge)
             {
-                clear.Erase(SKColors.Transparent);
-                empty = Own(clear);
+                using (var clear = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul)))
+                {
+                    clear.Erase(SKColors.Transparent);
+                    empty = Own(clear);
+                }
+                using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * p.density))) placeholder = Own(ph);
             }
-            using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * p.density))) placeholder = Own(ph);
-            foreach (var (path, bitmap) in p.own) regions[path] = Own(bitmap);
+            // each bitmap is let go once uploaded, so the art is not held on both sides at once
+            foreach (var (path, bitmap) in p.own)
+            {
+                regions[path] = Own(bitmap);
+                bitmap.Dispose();
+            }
+            p.own.Clear();
             var slots = new int[p.pages.Count];
-            for (int i = 0; i < p.pages.Count; i++) slots[i] = Own(p.pages[i]).texture;
+            for (int i = 0; i < p.pages.Count; i++)
+            {
+                slots[i] = Own(p.pages[i]).texture;
+                p.pages[i].Dispose();
+            }
+            p.pages.Clear();
             foreach (var (path, page, uv) in p.packed) regions[path] = new Region { texture = slots[page], uv = uv };
-            p.Dispose();
         }
 
         Region Own(SKBitmap bitmap)
@@ -217,11 +243,17 @@ namespace Dollhouse.Engine.Raylib
             regions.Clear();
         }
 
+        /// <summary>Frees the textures; a build still running is cancelled, not waited for (quitting stays quick).</summary>
         public void Dispose()
         {
-            try { pending?.Wait(); } catch (AggregateException) { }
-            if (pending != null && pending.IsCompletedSuccessfully) pending.Result.Dispose();
-            pending = null;
+            if (pending != null)
+            {
+                cancel?.Cancel();
+                // whatever the workers had made is freed when they stop
+                pending.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, System.Threading.Tasks.TaskScheduler.Default);
+                pending = null;
+                cancel = null;
+            }
             Release();
         }
     }

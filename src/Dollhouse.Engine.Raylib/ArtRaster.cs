@@ -21,7 +21,11 @@ namespace Dollhouse.Engine.Raylib
         public static List<Item> RasterizeAll(string root, float scale, out long milliseconds) => RasterizeAll(root, scale, null, out milliseconds);
 
         /// <summary>The same for the art paths <paramref name="only"/> holds (all of them when null).</summary>
-        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, out long milliseconds)
+        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, out long milliseconds) => RasterizeAll(root, scale, only, null, out milliseconds);
+
+        /// <summary>The same, leaving out the art paths <paramref name="except"/> holds.</summary>
+        public static List<Item> RasterizeAll(string root, float scale, HashSet<string> only, HashSet<string> except, out long milliseconds,
+            System.Threading.CancellationToken cancel = default)
         {
             var watch = Stopwatch.StartNew();
             var items = new List<Item>();
@@ -31,12 +35,12 @@ namespace Dollhouse.Engine.Raylib
                 {
                     string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
                     string artPath = rel.Substring(0, rel.Length - 4);
-                    if (only == null || only.Contains(artPath)) items.Add(new Item { artPath = artPath });
+                    if ((only == null || only.Contains(artPath)) && (except == null || !except.Contains(artPath))) items.Add(new Item { artPath = artPath });
                 }
             }
             items.Sort((a, b) => string.CompareOrdinal(a.artPath, b.artPath));
             var errors = new string[items.Count];
-            Parallel.For(0, items.Count, i =>
+            Parallel.For(0, items.Count, new ParallelOptions { CancellationToken = cancel }, i =>
             {
                 var item = items[i];
                 item.bitmap = SvgRasterizer.Rasterize(Path.Combine(root, item.artPath + ".svg"), scale, out errors[i]);

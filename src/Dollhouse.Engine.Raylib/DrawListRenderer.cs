@@ -4,12 +4,14 @@ namespace Dollhouse.Engine.Raylib
 {
     using Texture2D = Raylib_cs.Texture2D;
 
-    /// <summary>Streams a draw list through rlgl: one texture bind and one quad run per batch;
-    /// rlgl merges consecutive runs on the same texture into one GPU draw call.</summary>
+    /// <summary>Draws a draw list: the frame's quads go up in one vertex buffer and each batch is one
+    /// draw call (QuadStream); what the stream cannot take goes through rlgl's immediate-mode batch.</summary>
     public static class DrawListRenderer
     {
         public static void Submit(DrawList list, TextureStore textures, int screenWidth, int screenHeight)
         {
+            var stream = QuadStream.Current;
+            bool streamed = stream.Upload(list);
             for (int p = 0; p < list.passCount; p++)
             {
                 ref var pass = ref list.passes[p];
@@ -22,21 +24,41 @@ namespace Dollhouse.Engine.Raylib
                     if (partial) Raylib_cs.Raylib.DrawRectangle(pass.x, pass.y, pass.width, pass.height, c);
                     else Raylib_cs.Raylib.ClearBackground(c);
                 }
+                // the immediate-mode batch holds the clear rectangle and any slow-path batch: flushed before a streamed draw
+                bool immediate = pass.clear && partial, open = false;
                 for (int b = pass.firstBatch; b < pass.firstBatch + pass.batchCount; b++)
                 {
-                    SubmitBatch(list, list.batches[b], textures);
+                    ref var batch = ref list.batches[b];
+                    if (batch.vertexCount == 0) continue;
+                    if (streamed && stream.Covers(batch.firstVertex, batch.vertexCount))
+                    {
+                        if (immediate) { Rlgl.DrawRenderBatchActive(); immediate = false; }
+                        if (!open) { stream.Begin(); open = true; }
+                        stream.Draw(batch.firstVertex, batch.vertexCount, TextureOf(batch, textures).Id);
+                        continue;
+                    }
+                    if (open) { stream.End(); open = false; }
+                    SubmitBatch(list, batch, textures);
+                    immediate = true;
                 }
+                if (open) stream.End();
                 if (partial) Raylib_cs.Raylib.EndScissorMode();
             }
             Rlgl.SetTexture(0);
         }
 
+        /// <summary>True when the list's first pass clears the whole screen, so no clear is needed before it.</summary>
+        public static bool ClearsWholeScreen(DrawList list, int screenWidth, int screenHeight)
+        {
+            if (list.passCount == 0) return false;
+            ref var first = ref list.passes[0];
+            return first.clear && first.x == 0 && first.y == 0 && first.width == screenWidth && first.height == screenHeight;
+        }
+
         static void SubmitBatch(DrawList list, in DrawBatch batch, TextureStore textures)
         {
             if (batch.vertexCount == 0) return;
-            int slot = batch.texture >= 0 && batch.texture < textures.Count ? batch.texture : TextureStore.White;
-            var tex = textures[slot];
-            if (tex.Id == 0) tex = textures[TextureStore.White];
+            var tex = TextureOf(batch, textures);
             // Quads, rlgl's default mode: a texture switch then never resets the mode, nor a mode switch the texture.
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
@@ -51,6 +73,13 @@ namespace Dollhouse.Engine.Raylib
                 Rlgl.Vertex2f(v.x, v.y);
             }
             Rlgl.End();
+        }
+
+        static Texture2D TextureOf(in DrawBatch batch, TextureStore textures)
+        {
+            int slot = batch.texture >= 0 && batch.texture < textures.Count ? batch.texture : TextureStore.White;
+            var tex = textures[slot];
+            return tex.Id != 0 ? tex : textures[TextureStore.White];
         }
 
         static byte ToByte(float f) => (byte)(Mathf.Clamp01(f) * 255f + 0.5f);

@@ -22,9 +22,8 @@ namespace Dollhouse.Engine.Raylib
         readonly DrawList list;
         readonly List<KeyCode> quickKeysUp = new List<KeyCode>(4);
         readonly List<(int frame, string path)> screenshots = new List<(int, string)>();
-        readonly Stopwatch clock = Stopwatch.StartNew();
+        readonly FramePacer pacer = new FramePacer();
         readonly int startTick = Environment.TickCount;
-        double lastFrameStart = -1;
         bool windowOpen;
         bool focused = true;
         bool minimized;
@@ -48,6 +47,15 @@ namespace Dollhouse.Engine.Raylib
 
         public ArtAtlas Atlas => atlas;
         public DrawList LastDrawList => list;
+
+        /// <summary>Wall time of the last frame's drawing work up to the buffer swap: building the draw
+        /// list, submitting it and handing the batch to the driver (the window bench reads it).</summary>
+        public double LastDrawSeconds { get; private set; }
+
+        /// <summary>The same span in the main thread's CPU time, measured when a thread clock is given
+        /// (the bench gives one; a wait on the driver is then left out).</summary>
+        public double LastDrawCpuSeconds { get; private set; }
+        public Func<double> ThreadCpuClock { get; set; }
 
         /// <summary>Writes a PNG of the window when the given frame is drawn (frame numbers count from 1;
         /// 0 or less means the next frame drawn).</summary>
@@ -92,28 +100,9 @@ namespace Dollhouse.Engine.Raylib
             return true;
         }
 
-        public double Now() => clock.Elapsed.TotalSeconds;
+        public double Now() => pacer.Now();
 
-        public float NextFrameTime(float targetSeconds)
-        {
-            double now = Now();
-            if (lastFrameStart < 0)
-            {
-                lastFrameStart = now;
-                return targetSeconds > 0f ? targetSeconds : 0.02f;
-            }
-            double due = lastFrameStart + targetSeconds;
-            while (now < due)
-            {
-                double left = due - now;
-                if (left > 0.002) Thread.Sleep((int)((left - 0.001) * 1000));
-                else Thread.SpinWait(50);
-                now = Now();
-            }
-            float dt = (float)(now - lastFrameStart);
-            lastFrameStart = now;
-            return dt;
-        }
+        public float NextFrameTime(float targetSeconds) => pacer.Next(targetSeconds);
 
         void UpdateScreen()
         {
@@ -238,16 +227,23 @@ namespace Dollhouse.Engine.Raylib
         public void Render()
         {
             if (!windowOpen) return;
+            long drawStart = Stopwatch.GetTimestamp();
+            double cpuStart = ThreadCpuClock?.Invoke() ?? 0;
             UpdateScreen();
             EnsureAtlas();
             BuildFrame();
 
             Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // a clear of the whole window costs as much as the rest of the frame's drawing: one is enough
+            if (!DrawListRenderer.ClearsWholeScreen(list, Screen.width, Screen.height)) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
             TakeDueScreenshots(Time.frameCount);
+            // hand the batch to the driver here rather than inside the swap, so the drawing work times on its own
+            Rlgl.DrawRenderBatchActive();
+            LastDrawSeconds = Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
+            if (ThreadCpuClock != null) LastDrawCpuSeconds = ThreadCpuClock() - cpuStart;
             Raylib_cs.Raylib.EndDrawing();
             texts.EndFrame();
 
@@ -374,7 +370,7 @@ namespace Dollhouse.Engine.Raylib
         {
             if (!windowOpen || string.IsNullOrEmpty(path)) return false;
             Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!DrawListRenderer.ClearsWholeScreen(list, Screen.width, Screen.height)) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
@@ -414,6 +410,7 @@ namespace Dollhouse.Engine.Raylib
             texts.Dispose();
             atlas.Dispose();
             textures.ReleaseAll();
+            QuadStream.Release();
             Raylib_cs.Raylib.CloseWindow();
             windowOpen = false;
         }

@@ -35,6 +35,9 @@ namespace Dollhouse
                 Dispatch();
                 AdaptiveTweens();
                 Colliders();
+                MovingSprites(1000, false); // warms the code the figures below time
+                MovingSprites(1000);
+                MovingSprites(10000);
                 MediaBench.AddFigures();
                 foreach (var figure in ExtraFigures) figure();
                 HouseMemoryBench.Run();
@@ -107,6 +110,58 @@ namespace Dollhouse
             }
             Print("500 adaptive tweens, per frame", late, "ms");
             Print("500 adaptive tweens, bytes allocated per frame", bytes, "B");
+        }
+
+        /// <summary>A sprite drifting in a small circle, every frame.</summary>
+        public sealed class Drifter : Component
+        {
+            public float phase;
+            Vector3 home;
+            protected override void Start() => home = transform.position;
+            protected override void Update()
+            {
+                float a = Time.time * 2f + phase;
+                transform.position = home + new Vector3(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, 0f);
+            }
+        }
+
+        /// <summary>Many sprites spread over a world four screens wide, every one moving every frame: the
+        /// whole headless frame (updates, culling, sorting, the draw list), so it should grow linearly.</summary>
+        static void MovingSprites(int count, bool print = true)
+        {
+            Fresh();
+            var cam = new SceneObject("Main Camera", typeof(Camera)) { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.GetComponent<Camera>().orthographicSize = 5f;
+            var art = new Sprite { name = "piece", pixelSize = new Vector2(50f, 50f), textureId = 3, textureRect = new Rect(0f, 0f, 0.1f, 0.1f) };
+            var rng = new System.Random(5);
+            for (int i = 0; i < count; i++)
+            {
+                var so = new SceneObject("sprite " + i, typeof(SpriteRenderer));
+                so.transform.position = new Vector3((float)rng.NextDouble() * 72f - 36f, (float)rng.NextDouble() * 20f - 10f, i % 5);
+                so.GetComponent<SpriteRenderer>().sprite = art;
+                so.AddComponent<Drifter>().phase = i;
+            }
+            var frame = new List<double>();
+            var update = new List<double>();
+            var render = new List<double>();
+            var bytes = new List<double>();
+            for (int f = 0; f < 300; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                EngineLoop.Step();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                if (f < 60) continue;
+                frame.Add(EngineLoop.LastFrameSeconds * 1000.0);
+                update.Add(EngineLoop.LastUpdateSeconds * 1000.0);
+                render.Add(EngineLoop.LastRenderSeconds * 1000.0);
+                bytes.Add(b - a);
+            }
+            if (!print) return;
+            Print(count + " moving sprites, whole frame", frame, "ms");
+            Print(count + " moving sprites, update", update, "ms");
+            Print(count + " moving sprites, render submission", render, "ms");
+            Print(count + " moving sprites, bytes allocated per frame", bytes, "B");
         }
 
         /// <summary>1000 colliders spread like a house's items: the queries a drag makes.</summary>

@@ -68,5 +68,43 @@ namespace Dollhouse.Engine.Tests
             q.Build(Cam);
             Assert.Equal("b", Order(q));
         }
+
+        // The culling grid files sprites by place; each way a sprite's bounds can change must reach it.
+        [Theory]
+        [InlineData("moved in")]
+        [InlineData("parent moved in")]
+        [InlineData("sliced size grown in")]
+        [InlineData("bigger sprite reaches in")]
+        [InlineData("moved while disabled")]
+        [InlineData("huge sprite moved in")]
+        [InlineData("moved out")]
+        public void A_sprite_whose_bounds_change_is_culled_where_it_now_is(string change)
+        {
+            var sprite = Square();
+            var parent = new SceneObject("parent");
+            parent.transform.position = new Vector3(14f, 0f, 0f);
+            var r = SpriteAt("s", sprite, change == "moved out" ? Vector3.zero : new Vector3(14f, 0f, 0f));
+            if (change == "parent moved in") r.transform.SetParent(parent.transform, true);
+            if (change == "huge sprite moved in") { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(60f, 60f); r.transform.position = new Vector3(400f, 0f, 0f); }
+            var q = new RenderQueue();
+            q.Build(Cam);
+            Assert.Equal(change == "moved out" ? "s" : "", Order(q));
+
+            switch (change)
+            {
+                case "moved in": r.transform.position = Vector3.zero; break;
+                case "parent moved in": parent.transform.position = Vector3.zero; break;
+                case "sliced size grown in": r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(20f, 1f); break;
+                case "bigger sprite reaches in":
+                    WriteArt("long", "<svg xmlns='http://www.w3.org/2000/svg' width='2000' height='100'><rect width='2000' height='100'/></svg>");
+                    r.sprite = Sprite.Create("long");
+                    break;
+                case "moved while disabled": r.enabled = false; r.transform.position = Vector3.zero; r.enabled = true; break;
+                case "huge sprite moved in": r.transform.position = new Vector3(20f, 0f, 0f); break;
+                case "moved out": r.transform.position = new Vector3(40f, 3f, 0f); break;
+            }
+            q.Build(Cam);
+            Assert.Equal(change == "moved out" ? "" : "s", Order(q));
+        }
     }
 }

@@ -27,6 +27,24 @@ namespace Dollhouse.Engine
         internal int m_Version;
         internal static int s_AnyVersion;
 
+        // renderers the culling grid files by this transform's place: told when it moves
+        List<Renderer> m_CullWatchers;
+
+        internal void WatchCulling(Renderer r, bool watch)
+        {
+            if (watch)
+            {
+                m_CullWatchers ??= new List<Renderer>(1);
+                if (!m_CullWatchers.Contains(r)) m_CullWatchers.Add(r);
+            }
+            else m_CullWatchers?.Remove(r);
+        }
+
+        void TellCullWatchers()
+        {
+            for (int i = 0; i < m_CullWatchers.Count; i++) CullGrid.MarkChanged(m_CullWatchers[i]);
+        }
+
         // ---- hierarchy ----
 
         public Transform parent
@@ -270,6 +288,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
+            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -280,6 +299,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
+            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

@@ -45,8 +45,10 @@ namespace Dollhouse.Engine
 
         public Renderer this[int index] => items[index];
 
+        static readonly List<Renderer> candidates = new List<Renderer>(256);
+
         /// <summary>Collects the enabled renderers on the camera's culling layers whose bounds meet
-        /// its view, and sorts them.</summary>
+        /// its view, and sorts them. Only what the culling grid finds near the view is tested.</summary>
         public void Build(Camera camera)
         {
             Array.Clear(items, 0, count);
@@ -54,7 +56,9 @@ namespace Dollhouse.Engine
             if (camera == null) return;
             ViewRect(camera, out float minX, out float minY, out float maxX, out float maxY);
             int mask = camera.cullingMask;
-            var all = Renderer.enabledRenderers;
+            var all = candidates;
+            all.Clear();
+            CullGrid.Collect(minX, minY, maxX, maxY, all);
             for (int i = 0; i < all.Count; i++)
             {
                 var r = all[i];
@@ -66,6 +70,7 @@ namespace Dollhouse.Engine
                 if (bmax.x < minX || bmin.x > maxX || bmax.y < minY || bmin.y > maxY) continue;
                 Add(r);
             }
+            all.Clear();
             Array.Sort(keys, items, 0, count, comparer);
         }
 

@@ -20,6 +20,14 @@ namespace Dollhouse.Engine
         int listIndex = -1;
         internal int visibleStamp = -1;
 
+        // the culling grid's bookkeeping (see CullGrid)
+        internal bool cullJoined, cullPending, cullInCells;
+        internal int cullLooseIndex = -1, cullStamp, cellX0, cellY0, cellX1, cellY1;
+
+        /// <summary>True when the bounds follow only from the transform and what the renderer reports
+        /// through CullGrid.MarkChanged, so the culling grid may file it by place.</summary>
+        internal virtual bool culledByGrid => false;
+
         /// <summary>World-space bounds.</summary>
         public abstract Bounds bounds { get; }
 
@@ -32,6 +40,7 @@ namespace Dollhouse.Engine
             serial = nextSerial++;
             listIndex = enabledRenderers.Count;
             enabledRenderers.Add(this);
+            CullGrid.Join(this);
         }
 
         protected internal override void OnDisable() => Unlist();
@@ -41,6 +50,7 @@ namespace Dollhouse.Engine
         void Unlist()
         {
             if (!IsListed()) return;
+            CullGrid.Leave(this);
             int last = enabledRenderers.Count - 1;
             var moved = enabledRenderers[last];
             enabledRenderers[listIndex] = moved;
@@ -55,8 +65,14 @@ namespace Dollhouse.Engine
         /// <summary>Forgets every renderer (the world was wiped).</summary>
         public static void ResetAll()
         {
-            foreach (var r in enabledRenderers) r.listIndex = -1;
+            foreach (var r in enabledRenderers)
+            {
+                r.listIndex = -1;
+                r.cullJoined = r.cullPending = r.cullInCells = false;
+                r.cullLooseIndex = -1;
+            }
             enabledRenderers.Clear();
+            CullGrid.Reset();
         }
 
         /// <summary>World bounds of a local rectangle on the z = 0 plane of this transform.</summary>

@@ -3,13 +3,28 @@ namespace Dollhouse.Engine
     /// <summary>Draws a sprite, tinted and optionally mirrored, at its transform.</summary>
     public class SpriteRenderer : Renderer, Tweening.IColorTarget
     {
-        public Sprite sprite;
+        // the culling grid files a sprite by its bounds: every setter that moves them tells it
+        [SerializeField] Sprite spriteValue;
+        [SerializeField] SpriteDrawMode drawModeValue = SpriteDrawMode.Simple;
+
+        public Sprite sprite
+        {
+            get => spriteValue;
+            set { if (!ReferenceEquals(spriteValue, value)) { spriteValue = value; CullGrid.MarkChanged(this); } }
+        }
+
+        public SpriteDrawMode drawMode
+        {
+            get => drawModeValue;
+            set { if (drawModeValue != value) { drawModeValue = value; CullGrid.MarkChanged(this); } }
+        }
+
+        internal override bool culledByGrid => true;
         public Color color = Color.white;
 
         Color Tweening.IColorTarget.color { get => color; set => color = value; }
         public bool flipX;
         public bool flipY;
-        public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
         Vector2 sizeValue;
 
         /// <summary>Drawn size in units: the sprite's own in Simple mode, settable for the others.</summary>
@@ -18,7 +33,7 @@ namespace Dollhouse.Engine
             get => drawMode == SpriteDrawMode.Simple || (sizeValue.x == 0f && sizeValue.y == 0f)
                 ? (sprite != null ? sprite.size : Vector2.zero)
                 : sizeValue;
-            set => sizeValue = value;
+            set { if (sizeValue != value) { sizeValue = value; CullGrid.MarkChanged(this); } }
         }
 
         /// <summary>The drawn rectangle in local units around the sprite's pivot.</summary>

@@ -1,0 +1,48 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Dollhouse.WindowBench
+{
+    /// <summary>What one side measured over one floor's session.</summary>
+    sealed class Figures
+    {
+        public readonly List<double> cpuMs = new List<double>();
+        public readonly List<double> drawMs = new List<double>();
+        public readonly List<double> drawCpuMs = new List<double>();
+        public readonly List<double> quads = new List<double>();
+        public readonly List<double> batches = new List<double>();
+        public readonly List<double> bytes = new List<double>();
+        public int frames;
+        public double wallSeconds;
+
+        public double Fps => wallSeconds > 0 ? frames / wallSeconds : 0;
+
+        public static double Median(List<double> values)
+        {
+            if (values.Count == 0) return 0;
+            var sorted = new List<double>(values);
+            sorted.Sort();
+            return sorted[sorted.Count / 2];
+        }
+
+        public static string F(double v, string format = "F2") => v.ToString(format, CultureInfo.InvariantCulture);
+
+        /// <summary>Peak resident memory of this process so far, from the kernel's own count.</summary>
+        public static double PeakRssMiB()
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                    var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+                    return double.Parse(parts[1], CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+            catch (IOException) { }
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Globalization;
+using System.IO;
+
+namespace Dollhouse.WindowBench
+{
+    sealed class Options
+    {
+        public int width = 1280, height = 720;
+        public int frames = 500, warmup = 100;
+        public int[] floors = { 0, 1, 2, 3 };
+        public string dataDir = Path.Combine(Path.GetTempPath(), "dollhouse-windowbench-" + Environment.ProcessId);
+        public string shotsDir;
+        public bool bareLimiter;
+        public int startRuns = 3;
+    }
+
+    /// <summary>
+    /// The game against the bare library, in one process under a real (or virtual) display:
+    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--starts N]
+    ///   WindowBench --diff BEFORE_DIR AFTER_DIR [--tolerance T] [--max-share PERCENT]
+    /// </summary>
+    public static class Program
+    {
+        public static int Main(string[] args)
+        {
+            var o = new Options();
+            string diffA = null, diffB = null;
+            bool bareChild = false;
+            int tolerance = 24;
+            double maxShare = 0.5;
+            try
+            {
+                for (int i = 0; i < args.Length; i++)
+                {
+                    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+                    switch (args[i])
+                    {
+                        case "--size":
+                            var wh = Next().Split('x');
+                            o.width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+                            o.height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+                            break;
+                        case "--frames": o.frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case "--warmup": o.warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case "--floors": o.floors = Array.ConvertAll(Next().Split(','), s => int.Parse(s, CultureInfo.InvariantCulture)); break;
+                        case "--shots": o.shotsDir = Next(); break;
+                        case "--bare-limiter": o.bareLimiter = true; break;
+                        case "--starts": o.startRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case Startup.BareFlag: bareChild = true; break;
+                        case "--data": o.dataDir = Next(); break;
+                        case "--diff": diffA = Next(); diffB = Next(); break;
+                        case "--tolerance": tolerance = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case "--max-share": maxShare = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        default: throw new ArgumentException("unknown flag " + args[i]);
+                    }
+                }
+            }
+            catch (Exception e) when (e is ArgumentException || e is FormatException || e is IndexOutOfRangeException)
+            {
+                Console.Error.WriteLine("WindowBench: " + e.Message);
+                return 2;
+            }
+            if (diffA != null) return PixelDiff.Run(diffA, diffB, tolerance, maxShare / 100.0);
+            if (bareChild) return Startup.BareChild(o);
+            if (o.shotsDir != null) Directory.CreateDirectory(o.shotsDir);
+
+            Console.WriteLine("Dollhouse window bench, " + o.width + "x" + o.height + ", 50 fps cap, " + o.frames + " frames a floor after " + o.warmup + " to settle; the bare side paced by "
+                + (o.bareLimiter ? "the library's frame limiter" : "the game's sleeping pacer"));
+            var game = GameSide.Run(o, out double peak);
+            if (game == null) { Console.Error.WriteLine("no display found"); return 1; }
+            var quads = new int[game.Length];
+            for (int k = 0; k < game.Length; k++) quads[k] = (int)Figures.Median(game[k].quads);
+            var bare = BareSide.Run(o, quads);
+            if (bare == null) { Console.Error.WriteLine("the bare window could not be opened"); return 1; }
+
+            Console.WriteLine();
+            Console.WriteLine("| floor | figure (median a frame) | the game | bare Raylib-cs | ratio |");
+            Console.WriteLine("|---|---|---|---|---|");
+            for (int k = 0; k < game.Length; k++)
+            {
+                var g = game[k];
+                var b = bare[k];
+                string f = o.floors[k].ToString(CultureInfo.InvariantCulture);
+                Row(f, "main-thread CPU (ms)", Figures.Median(g.cpuMs), Figures.Median(b.cpuMs));
+                Row(f, "drawing work before the swap, CPU (ms)", Figures.Median(g.drawCpuMs), Figures.Median(b.drawCpuMs));
+                Row(f, "drawing work before the swap, wall (ms)", Figures.Median(g.drawMs), Figures.Median(b.drawMs));
+                Row(f, "frames drawn (fps)", g.Fps, b.Fps);
+                Console.WriteLine("| " + f + " | quads, batches | " + quads[k] + ", " + Figures.Median(g.batches) + " | " + quads[k] + ", 1 | |");
+                Console.WriteLine("| " + f + " | bytes allocated a frame (main thread) | " + Figures.F(Figures.Median(g.bytes), "F0") + " | | |");
+            }
+            if (o.startRuns > 0)
+            {
+                double bareStart = Startup.Bare(o, o.startRuns);
+                Row("-", "first frame after start, start screen (ms)", Startup.Game(o, "", o.startRuns), bareStart);
+                Row("-", "first frame after start, --scene Game --floor 1 (ms)", Startup.Game(o, "--scene Game --floor 1", o.startRuns), bareStart);
+            }
+            Console.WriteLine();
+            Console.WriteLine("peak resident memory of the game session: " + Figures.F(peak, "F0") + " MiB");
+            return 0;
+        }
+
+        static void Row(string floor, string what, double game, double bare)
+        {
+            Console.WriteLine("| " + floor + " | " + what + " | " + Figures.F(game) + " | " + Figures.F(bare) + " | " + (bare > 0 ? Figures.F(game / bare) + "×" : "-") + " |");
+        }
+    }
+}
