@@ -36,7 +36,16 @@ namespace Dollhouse.Game
             if (button != null) button.OnRelease -= Button_OnRelease;
         }
 
-        public void Button_OnRelease(TouchInfo touchInfo) => Copy();
+        /// <summary>The button is the grown-up's: it copies only once the parental gate has been answered.</summary>
+        public void Button_OnRelease(TouchInfo touchInfo)
+        {
+            if (KidLock.Instance == null)
+            {
+                Debug.LogWarning("CopyToLibrary: no parental gate in this run; the video stays where it is", this);
+                return;
+            }
+            KidLock.Ask(() => Copy());
+        }
 
         /// <summary>Moves the first video; returns the new path, or null when nothing moved.</summary>
         public string Copy()
