@@ -105,18 +105,7 @@ namespace Dollhouse.Content
             Localized(panel, "Title", "GrownUpsTitle", new Vector2(0f, 262f), new Vector2(600f, 54f), 36, Ink);
             GuiBuild.Button<GuiScaleButton>(panel, "Back", "flow/button_no", Centre, new Vector2(392f, 262f), 84f);
 
-            var view = GuiBuild.Rect(panel, "View", Centre, new Vector2(0f, -22f), new Vector2(790f, 480f));
-            var viewHit = view.sceneObject.AddComponent<Image>();
-            viewHit.color = Color.clear;
-            view.sceneObject.AddComponent<RectMask2D>();
-            var scroll = view.sceneObject.AddComponent<ScrollRect>();
-            scroll.horizontal = false;
-            scroll.viewport = view;
-            var content = GuiBuild.Rect(view, "Content", new Vector2(0.5f, 1f), Vector2.zero, new Vector2(0f, 0f));
-            content.anchorMin = new Vector2(0f, 1f);
-            content.anchorMax = new Vector2(1f, 1f);
-            content.pivot = new Vector2(0.5f, 1f);
-            scroll.content = content;
+            var content = GuiBuild.ScrollView(panel, new Vector2(0f, -22f), new Vector2(790f, 480f), 0f);
             // beyond the panel's five frames of reflow, the content keeps following late-measured text
             content.sceneObject.AddComponent<StackLayout>().spacing = 0f;
             grownUps.m_Panel = panel;

@@ -19,6 +19,26 @@ namespace Dollhouse.Content
             return c;
         }
 
+        /// <summary>A vertically scrolling, clipped view at <paramref name="position"/> whose content is
+        /// anchored along its top edge, <paramref name="contentHeight"/> tall to start with.</summary>
+        public static RectTransform ScrollView(Transform parent, Vector2 position, Vector2 size, float contentHeight)
+        {
+            var view = Rect(parent, "View", new Vector2(0.5f, 0.5f), position, size);
+            var viewHit = view.sceneObject.AddComponent<Image>();
+            viewHit.color = Color.clear;
+            view.sceneObject.AddComponent<RectMask2D>();
+            var scroll = view.sceneObject.AddComponent<ScrollRect>();
+            scroll.horizontal = false;
+            scroll.viewport = view;
+            var top = new Vector2(0.5f, 1f);
+            var content = Rect(view, "Content", top, Vector2.zero, new Vector2(0f, contentHeight));
+            content.anchorMin = new Vector2(0f, 1f);
+            content.anchorMax = new Vector2(1f, 1f);
+            content.pivot = top;
+            scroll.content = content;
+            return content;
+        }
+
         public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
         {
             var so = SceneObject.Create(name, parent, typeof(RectTransform));

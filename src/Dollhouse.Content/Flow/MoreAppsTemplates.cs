@@ -135,18 +135,7 @@ namespace Dollhouse.Content
             Localized(panel, "Title", "MoreAppsTitle", new Vector2(0f, 262f), new Vector2(600f, 54f), 36, Ink);
             GuiBuild.Button<GuiScaleButton>(panel, "Back", "flow/button_no", Centre, new Vector2(392f, 262f), 84f);
 
-            var view = GuiBuild.Rect(panel, "View", Centre, new Vector2(0f, -28f), new Vector2(790f, 500f));
-            var viewHit = view.sceneObject.AddComponent<Image>();
-            viewHit.color = Color.clear;
-            view.sceneObject.AddComponent<RectMask2D>();
-            var scroll = view.sceneObject.AddComponent<ScrollRect>();
-            scroll.horizontal = false;
-            scroll.viewport = view;
-            var content = GuiBuild.Rect(view, "Content", Top, Vector2.zero, new Vector2(0f, 500f));
-            content.anchorMin = new Vector2(0f, 1f);
-            content.anchorMax = new Vector2(1f, 1f);
-            content.pivot = Top;
-            scroll.content = content;
+            var content = GuiBuild.ScrollView(panel, new Vector2(0f, -28f), new Vector2(790f, 500f), 500f);
 
             // the featured app: a big picture, its icon, name, buttons, and its description below
             var main = TopRow(content, "MainBanner", -6f, new Vector2(760f, 360f));
