@@ -253,6 +253,35 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        [Fact]
+        public void The_car_keeps_its_paint_and_its_pumped_tyre()
+        {
+            var paint = new Color(0.3f, 0.5f, 0.9f, 1f);
+            using (var h = new RealHouse(0, data))
+            {
+                SceneObject.FindObjectsOfType<Car>()[0].SetColor(paint);
+                var tyres = SceneObject.FindObjectsOfType<Tire>();
+                Assert.True(tyres.Length >= 2);
+                Assert.All(tyres, t => Assert.True(t.isempty));
+                // pumped full, as two seconds of the pump do
+                var pump = RealHouse.Items().Find(d => d.id == "pompa");
+                Assert.NotNull(pump);
+                tyres[0].time = 0.01f;
+                tyres[0].Trig(pump);
+                h.Steps(2);
+                HouseMemory.MarkChanged();
+                Assert.False(tyres[0].isempty);
+                EngineLoop.Shutdown();
+            }
+            using (var h = new RealHouse(0, data))
+            {
+                Assert.Equal(paint.ToString(), SceneObject.FindObjectsOfType<Car>()[0].color.ToString());
+                var tyres = SceneObject.FindObjectsOfType<Tire>();
+                Assert.Single(System.Array.FindAll(tyres, t => !t.isempty));
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
         [Theory]
         [InlineData("pause")]
         [InlineData("blur")]

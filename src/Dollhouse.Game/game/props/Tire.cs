@@ -4,7 +4,7 @@ using Dollhouse.Engine.Audio;
 namespace Dollhouse.Game
 {
     /// <summary>A tyre: flat until the pump has worked on it for <see cref="time"/> seconds in all; it wobbles while pumped.</summary>
-    public class Tire : TrigerArea
+    public class Tire : TrigerArea, IRemembered
     {
         public Sprite spritefull, spriteEmpty;
         public SpriteRenderer sprrend;
@@ -43,6 +43,26 @@ namespace Dollhouse.Game
             }
             if (tm == 0f) Wobble(true);
             tm = 0.3f;
+        }
+
+        /// <summary>A tyre the child pumped stays pumped; one still flat keeps what pumping it has had.</summary>
+        public void Remember(RememberedState state)
+        {
+            state.Set("full", !isempty);
+            state.Set("time", time);
+        }
+
+        public void Recall(RememberedState state)
+        {
+            if (!state.Get("full", !isempty))
+            {
+                time = state.Get("time", time);
+                return;
+            }
+            // back full, quietly: no puff and no sound while the house is put back
+            time = 0f;
+            isempty = false;
+            if (sprrend != null) sprrend.sprite = spritefull;
         }
 
         void Fill()
