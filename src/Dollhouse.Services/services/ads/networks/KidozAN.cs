@@ -44,21 +44,16 @@ namespace Vantoro.Services.Ads
             }
         }
 
-        public sealed class Interstitial : IInterstitialAd
+        public sealed class Interstitial : NetworkAdUnit, IInterstitialAd
         {
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.Kidoz;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
 
-            public Interstitial(string adUnitId, AdEventsReporter reporter)
+            public Interstitial(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter)
             {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
                 Kidoz.interstitialOpen += _ => reporter.Report(AdEvent.Show, NETWORK_TYPE, this);
                 Kidoz.interstitialClose += _ => reporter.Report(AdEvent.WatchSuccess, NETWORK_TYPE, this);
             }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Interstitial";
             public bool IsAdLoaded() => Kidoz.getIsInterstitialLoaded();
 
@@ -86,19 +81,12 @@ namespace Vantoro.Services.Ads
             }
         }
 
-        public sealed class Rewarded : IRewardedAd
+        public sealed class Rewarded : NetworkAdUnit, IRewardedAd
         {
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.Kidoz;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
 
-            public Rewarded(string adUnitId, AdEventsReporter reporter)
-            {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
-            }
+            public Rewarded(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter) { }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Rewarded";
             public bool IsAdLoaded() => Kidoz.getIsRewardedLoaded();
 

@@ -46,16 +46,12 @@ namespace Vantoro.Services.Ads
         public IInterstitialAd CreateInterstitialAdUnit(string adUnitId) => new Interstitial(adUnitId, adEventsReporter);
         public override string ToString() => nameof(LevelPlayAN);
 
-        public sealed class Interstitial : IInterstitialAd
+        public sealed class Interstitial : NetworkAdUnit, IInterstitialAd
         {
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.LevelPlay;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
 
-            public Interstitial(string adUnitId, AdEventsReporter reporter)
+            public Interstitial(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter)
             {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
                 IronSourceInterstitialEvents.onAdOpenedEvent += info => reporter.Report(AdEvent.Show, NETWORK_TYPE, this, info.ToParams());
                 IronSourceInterstitialEvents.onAdClosedEvent += info =>
                 {
@@ -64,7 +60,6 @@ namespace Vantoro.Services.Ads
                 };
             }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Interstitial";
             public bool IsAdLoaded() => IronSource.Agent.isInterstitialReady();
 
@@ -95,19 +90,12 @@ namespace Vantoro.Services.Ads
             }
         }
 
-        public sealed class Rewarded : IRewardedAd
+        public sealed class Rewarded : NetworkAdUnit, IRewardedAd
         {
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.LevelPlay;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
 
-            public Rewarded(string adUnitId, AdEventsReporter reporter)
-            {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
-            }
+            public Rewarded(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter) { }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Rewarded";
             public bool IsAdLoaded() => IronSource.Agent.isRewardedVideoAvailable();
 

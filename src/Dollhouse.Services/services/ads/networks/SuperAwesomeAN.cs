@@ -52,19 +52,15 @@ namespace Vantoro.Services.Ads
             e == SAEvent.adLoaded || e == SAEvent.adAlreadyLoaded ? true
             : e == SAEvent.adEmpty || e == SAEvent.adFailedToLoad ? false : (bool?)null;
 
-        public sealed class Interstitial : IInterstitialAd
+        public sealed class Interstitial : NetworkAdUnit, IInterstitialAd
         {
             const string Prefix = "SuperAwesomeAN.Interstitial: ";
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.SuperAwesome;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
             public readonly Option<int> adUnitIdInt;
             public event Action<SAEvent> onSaEvent;
 
-            public Interstitial(string adUnitId, AdEventsReporter reporter)
+            public Interstitial(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter)
             {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
                 adUnitIdInt = ReadId(adUnitId);
                 if (adUnitIdInt.isSome) SAInterstitialAd.setCallback(Callback);
             }
@@ -76,7 +72,6 @@ namespace Vantoro.Services.Ads
                 onSaEvent?.Invoke(evt);
             }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Interstitial";
             public bool IsAdLoaded() => adUnitIdInt.isSome && SAInterstitialAd.hasAdAvailable(adUnitIdInt.unsafeGet);
 
@@ -120,19 +115,15 @@ namespace Vantoro.Services.Ads
             }
         }
 
-        public sealed class Rewarded : IRewardedAd
+        public sealed class Rewarded : NetworkAdUnit, IRewardedAd
         {
             const string Prefix = "SuperAwesomeAN.Rewarded: ";
             public const AdNetworkType NETWORK_TYPE = AdNetworkType.SuperAwesome;
-            public string adUnitId { get; }
-            public readonly AdEventsReporter reporter;
             public readonly Option<int> adUnitIdInt;
             public event Action<SAEvent> onSaEvent;
 
-            public Rewarded(string adUnitId, AdEventsReporter reporter)
+            public Rewarded(string adUnitId, AdEventsReporter reporter) : base(adUnitId, reporter)
             {
-                this.adUnitId = adUnitId;
-                this.reporter = reporter;
                 adUnitIdInt = ReadId(adUnitId);
                 if (adUnitIdInt.isSome) SAVideoAd.setCallback(Callback);
             }
@@ -144,7 +135,6 @@ namespace Vantoro.Services.Ads
                 onSaEvent?.Invoke(evt);
             }
 
-            public AdSettings settings => AdSettings.default_;
             public string DebugStr() => "Rewarded";
             public bool IsAdLoaded() => adUnitIdInt.isSome && SAVideoAd.hasAdAvailable(adUnitIdInt.unsafeGet);
 
