@@ -282,6 +282,160 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        // ---- the small state the child made: a drawing, a clean spot, a disc playing ----
+
+        static Easel TheEasel() => RealHouse.Get<Easel>(HouseScene.ItemsName + "/" + EaselProps.EaselName);
+        static CdPlayer ThePlayer() => RealHouse.Get<CdPlayer>(HouseScene.ItemsName + "/" + MusicProps.PlayerName);
+        static Dirt KitchenFloor() => RealHouse.Get<Dirt>("AllObjects/dirt/kitchen floor");
+
+        /// <summary>Two strokes with a finger, the first begun on a pot, the second in another colour.</summary>
+        static void Paint(RealHouse h)
+        {
+            var easel = TheEasel();
+            var c = easel.transform.position;
+            var pot = easel.colorsList[3].transform.position;
+            h.World("down", 1, pot.x, pot.y);
+            for (int i = 0; i <= 12; i++) h.World("move", 1, c.x - 0.6f + 0.1f * i, c.y + 0.3f * Mathf.Sin(i * 0.7f));
+            h.World("up", 1, c.x + 0.6f, c.y);
+            var pot2 = easel.colorsList[1].transform.position;
+            h.Tap(pot2);
+            h.World("down", 1, c.x - 0.3f, c.y - 0.4f);
+            for (int i = 0; i <= 8; i++) h.World("move", 1, c.x - 0.3f + 0.08f * i, c.y - 0.4f + 0.09f * i);
+            h.World("up", 1, c.x + 0.4f, c.y + 0.3f);
+        }
+
+        static void Make(RealHouse h, string what)
+        {
+            switch (what)
+            {
+                case "easel":
+                case "easel wiped":
+                    Paint(h);
+                    Assert.True(TheEasel().allLines.Count >= 12, "painted " + TheEasel().allLines.Count);
+                    if (what == "easel wiped")
+                    {
+                        h.StepSeconds(HouseMemory.SaveDelay + 0.5f);
+                        HouseSaveFile.Flush();
+                        TheEasel().ClearSheet();
+                        HouseMemory.MarkChanged();
+                    }
+                    break;
+                case "dirt":
+                {
+                    var dirt = KitchenFloor();
+                    var sponge = RealHouse.Items().Find(d => d.id == "sponge" && Mathf.Abs(d.transform.position.x - dirt.transform.position.x) < 2f);
+                    PropWaterTests.Hold(h, sponge, dirt.transform.position);
+                    h.Steps(14);
+                    Assert.True(dirt.IsClean);
+                    h.World("up", 1, dirt.transform.position.x, dirt.transform.position.y - 0.3f);
+                    break;
+                }
+                case "disc":
+                    MusicAndEaselTests.DiscOnto(h, ThePlayer(), 1);
+                    break;
+            }
+            h.StepSeconds(2f);
+        }
+
+        /// <summary>What a child sees of it, in words.</summary>
+        static string Seen(string what)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            switch (what)
+            {
+                case "easel":
+                case "easel wiped":
+                {
+                    var easel = TheEasel();
+                    var sb = new System.Text.StringBuilder("pot " + easel.colorsList.IndexOf(easel.currentColor) + ";");
+                    foreach (var seg in easel.allLines)
+                    {
+                        // the place, turn and length are compared as numbers (Segments): they are saved to a tenth of a millimetre
+                        var sr = seg.GetComponent<SpriteRenderer>();
+                        sb.Append(" " + ((Color32)sr.color).ToString() + (seg.activeSelf ? "" : " hidden") + (sr.enabled ? " unbatched" : ""));
+                    }
+                    return sb.ToString();
+                }
+                case "dirt":
+                {
+                    var sb = new System.Text.StringBuilder();
+                    foreach (var d in SceneObject.FindObjectsOfType<Dirt>())
+                        sb.Append(d.name + (d.IsClean ? " clean" : " dirty") + (d.Active ? " scrubbable" : "") + string.Format(inv, " {0:0.00}; ", d.spr.color.a));
+                    return sb.ToString();
+                }
+                case "disc":
+                {
+                    var player = ThePlayer();
+                    var cd = player.cd;
+                    if (cd == null) return "no disc";
+                    var melody = cd.GetComponent<Cd>().melody;
+                    return cd.name + " in " + HouseMemory.instance.HolderKey(cd.holder) + string.Format(inv, " scale {0:0.00}", cd.transform.localScale.y) +
+                        (player.audioS.isPlaying && player.audioS.clip == melody ? " playing its tune" : " silent") +
+                        string.Format(inv, ", arm at {0:0}", Mathf.DeltaAngle(0f, player.hand.transform.localEulerAngles.z));
+                }
+            }
+            throw new ArgumentException(what);
+        }
+
+        static List<float> Segments()
+        {
+            var n = new List<float>();
+            foreach (var seg in TheEasel().allLines)
+            {
+                var t = seg.transform;
+                n.Add(t.localPosition.x); n.Add(t.localPosition.y); n.Add(t.localEulerAngles.z); n.Add(t.localScale.x);
+            }
+            return n;
+        }
+
+        [Theory]
+        [InlineData("easel", 3)]
+        [InlineData("easel wiped", 3)]
+        [InlineData("dirt", 1)]
+        [InlineData("disc", 1)]
+        public void What_the_child_made_comes_back_after_a_restart(string what, int floor)
+        {
+            string untouched, made;
+            List<float> drawn;
+            using (var h = new RealHouse(floor, data))
+            {
+                untouched = Seen(what);
+                Make(h, what);
+                made = Seen(what);
+                drawn = Segments();
+                Assert.Equal(0, h.exceptions);
+                EngineLoop.Shutdown();
+            }
+            if (what == "easel wiped") Assert.EndsWith(";", made); // not a segment left
+            else Assert.NotEqual(untouched, made);
+            using (var h = new RealHouse(floor, data))
+            {
+                if (what == "disc") h.StepSeconds(2f); // it lands, the arm swings over and the tune begins
+                Assert.Equal(made, Seen(what));
+                var back = Segments();
+                Assert.Equal(drawn.Count, back.Count);
+                for (int i = 0; i < drawn.Count; i++)
+                {
+                    float off = i % 4 == 2 ? Mathf.DeltaAngle(drawn[i], back[i]) : drawn[i] - back[i];
+                    Assert.True(Mathf.Abs(off) < 0.001f, "segment " + i / 4 + ": " + drawn[i] + " came back as " + back[i]);
+                }
+                ConsistentHolders();
+                Assert.Equal(0, h.exceptions);
+                if (what == "dirt")
+                {
+                    // clean for the usual while counted from the restart (the house has run 2.6 s), then back as always
+                    var dirt = KitchenFloor();
+                    Assert.InRange(dirt.timer, dirt.RefreshTime - 3f, dirt.RefreshTime);
+                    h.StepSeconds(dirt.timer - 0.2f);
+                    Assert.True(dirt.IsClean);
+                    h.StepSeconds(1.7f);
+                    Assert.False(dirt.IsClean);
+                    Assert.True(dirt.Active);
+                    Assert.Equal(1f, dirt.alpha);
+                }
+            }
+        }
+
         [Theory]
         [InlineData("pause")]
         [InlineData("blur")]

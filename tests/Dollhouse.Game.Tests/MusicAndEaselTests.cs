@@ -11,7 +11,7 @@ namespace Dollhouse.Game.Tests
         public MusicAndEaselTests() => EngineLoop.Reset();
 
         /// <summary>Taps the rack (a disc is made under the finger) and carries the disc onto the player.</summary>
-        static Dragable DiscOnto(RealHouse h, CdPlayer player, int finger)
+        internal static Dragable DiscOnto(RealHouse h, CdPlayer player, int finger)
         {
             var rack = RealHouse.Object(HouseScene.ItemsName + "/" + MusicProps.RackName);
             var from = rack.transform.position;

@@ -9,7 +9,7 @@ namespace Dollhouse.Game
     /// colour; the oldest segments go once there are more than <see cref="linesCount"/>. While painting
     /// the house's camera holds still.
     /// </summary>
-    public class Easel : Component, IClickable
+    public class Easel : Component, IClickable, IRemembered
     {
         const float SegmentLength = 0.2f;
         const float MinStep = 0.1f;
@@ -161,6 +161,14 @@ namespace Dollhouse.Game
         void AddSegment(Vector3 d, float e, Vector3 p)
         {
             var mid = lastPoint + d / 2f;
+            Lay(mid, true, e / SegmentLength, Mathf.Atan2(d.y, d.x) / 3.14f * 180f, currentColor != null ? currentColor.color : Color.white);
+            lastPoint = p;
+        }
+
+        /// <summary>Lays one segment at <paramref name="at"/> (world, or on the sheet), taking the oldest
+        /// one when the sheet is full.</summary>
+        void Lay(Vector3 at, bool world, float length, float angle, Color color)
+        {
             SceneObject seg;
             int slot = -1;
             if (allLines.Count >= linesCount && allLines.Count > 0 && allLines[0] != null)
@@ -176,18 +184,18 @@ namespace Dollhouse.Game
             }
             else
             {
-                seg = m_Spare.Count > 0 ? m_Spare.Pop() : Instantiate(line, mid, Quaternion.identity, paper.transform);
+                seg = m_Spare.Count > 0 ? m_Spare.Pop() : Instantiate(line, paper.transform.position, Quaternion.identity, paper.transform);
                 seg.SetActive(true);
             }
-            seg.transform.position = mid;
+            if (world) seg.transform.position = at;
+            else seg.transform.localPosition = at;
             var sr = seg.GetComponent<SpriteRenderer>();
-            if (sr != null && currentColor != null) sr.color = currentColor.color;
-            seg.transform.localScale = new Vector3(e / SegmentLength, 1f, 1f);
-            seg.transform.localEulerAngles = new Vector3(0f, 0f, Mathf.Atan2(d.y, d.x) / 3.14f * 180f);
+            if (sr != null) sr.color = color;
+            seg.transform.localScale = new Vector3(length, 1f, 1f);
+            seg.transform.localEulerAngles = new Vector3(0f, 0f, angle);
             var lp = seg.transform.localPosition;
             seg.transform.localPosition = new Vector3(lp.x, lp.y, 0f);
             allLines.Add(seg);
-            lastPoint = p;
             if (m_Batch == null) return;
             if (slot < 0)
             {
@@ -196,7 +204,119 @@ namespace Dollhouse.Game
             }
             if (sr != null) sr.enabled = false;
             m_Slots.Add(slot);
-            m_Batch.Show(slot, seg.transform, currentColor != null ? currentColor.color : Color.white);
+            m_Batch.Show(slot, seg.transform, color);
+        }
+
+        /// <summary>Takes every segment off the sheet.</summary>
+        public void ClearSheet()
+        {
+            for (int i = 0; i < allLines.Count; i++)
+            {
+                var seg = allLines[i];
+                if (seg == null) continue;
+                seg.SetActive(false);
+                m_Spare.Push(seg);
+            }
+            allLines.Clear();
+            if (m_Batch != null)
+                for (int i = 0; i < m_Slots.Count; i++)
+                {
+                    m_Batch.Hide(m_Slots[i]);
+                    m_FreeSlots.Push(m_Slots[i]);
+                }
+            m_Slots.Clear();
+        }
+
+        // ---- the house remembers the drawing ----
+
+        /// <summary>Most segments a save keeps, whatever the sheet holds: the newest ones.</summary>
+        public const int MaxSavedSegments = 1000;
+        const int Fields = 5; // x, y on the sheet, turn, length, colour number
+
+        readonly List<Color> m_Palette = new List<Color>(8);
+        bool m_TrimLogged;
+
+        /// <summary>
+        /// The drawing as numbers: for each segment, oldest first, its place on the sheet, its turn, its
+        /// length and its colour's number in the palette of the drawing's colours. An empty sheet is saved
+        /// empty; only the newest segments are kept beyond <see cref="MaxSavedSegments"/>.
+        /// </summary>
+        public void Remember(RememberedState state)
+        {
+            if (m_Inert) return;
+            state.Set("pot", colorsList.IndexOf(currentColor));
+            int keep = System.Math.Min(linesCount, MaxSavedSegments);
+            int from = System.Math.Max(0, allLines.Count - keep);
+            if (from > 0 && !m_TrimLogged)
+            {
+                m_TrimLogged = true;
+                Debug.LogWarning("Easel: the drawing has " + allLines.Count + " segments; only the newest " + keep + " are saved");
+            }
+            var lines = state.Numbers("lines");
+            var palette = state.Numbers("palette");
+            m_Palette.Clear();
+            for (int i = from; i < allLines.Count; i++)
+            {
+                var seg = allLines[i];
+                if (seg == null) continue;
+                var t = seg.transform;
+                var sr = seg.GetComponent<SpriteRenderer>();
+                var c = sr != null ? sr.color : Color.white;
+                int k = m_Palette.IndexOf(c);
+                if (k < 0)
+                {
+                    k = m_Palette.Count;
+                    m_Palette.Add(c);
+                    palette.Add(Mathf.Round(c.r * 255f));
+                    palette.Add(Mathf.Round(c.g * 255f));
+                    palette.Add(Mathf.Round(c.b * 255f));
+                }
+                var lp = t.localPosition;
+                lines.Add(lp.x);
+                lines.Add(lp.y);
+                lines.Add(t.localEulerAngles.z);
+                lines.Add(t.localScale.x);
+                lines.Add(k);
+            }
+        }
+
+        /// <summary>Lays the saved drawing back on the sheet; a segment that does not lie on the sheet, or
+        /// has a colour the palette does not have, is left out.</summary>
+        public void Recall(RememberedState state)
+        {
+            if (m_Inert) return;
+            int pot = state.Get("pot", -1);
+            if (pot >= 0 && pot < colorsList.Count && colorsList[pot] != null && colorsList[pot] != currentColor)
+            {
+                onColorCnage(colorsList[pot]);
+                if (particle != null) particle.main.startColor = currentColor.color;
+            }
+            var palette = new List<float>();
+            var lines = new List<float>();
+            if (!state.GetNumbers("lines", lines) || !state.GetNumbers("palette", palette))
+            {
+                if (state.Has("lines")) Debug.LogWarning("Easel: the saved drawing cannot be read; the sheet stays clean");
+                return;
+            }
+            ClearSheet();
+            int count = lines.Count / Fields;
+            int keep = System.Math.Min(linesCount, MaxSavedSegments);
+            int from = System.Math.Max(0, count - keep);
+            if (from > 0) Debug.LogWarning("Easel: the saved drawing has " + count + " segments; the newest " + keep + " are put back");
+            float longest = (m_Sheet.bounds.size.x + m_Sheet.bounds.size.y) / SegmentLength;
+            int skipped = 0;
+            for (int i = from; i < count; i++)
+            {
+                int b = i * Fields;
+                var at = new Vector3(lines[b], lines[b + 1], 0f);
+                float length = lines[b + 3];
+                int k = (int)lines[b + 4];
+                var world = paper.transform.TransformPoint(at);
+                if (k < 0 || k * 3 + 2 >= palette.Count || length <= 0f || length > longest || !OnSheet(world)) { skipped++; continue; }
+                var c = new Color(palette[k * 3] / 255f, palette[k * 3 + 1] / 255f, palette[k * 3 + 2] / 255f, 1f);
+                Lay(at, false, length, lines[b + 2], c);
+            }
+            if (skipped > 0) Debug.LogWarning("Easel: " + skipped + " saved segments lie off the sheet or have no colour; left out");
         }
     }
 }

@@ -24,6 +24,8 @@ namespace Dollhouse.Game
         static HouseMemory() => EngineLoop.ResetHooks.Add(static () => instance = null);
 
         [System.NonSerialized] public bool restored;
+        /// <summary>A saved house was put back in this run (not a tidy one).</summary>
+        [System.NonSerialized] public bool cameBack;
         /// <summary>Main-thread cost of putting the saved house back (milliseconds), for the bench and the log.</summary>
         [System.NonSerialized] public double restoreMilliseconds;
         [System.NonSerialized] public double snapshotMilliseconds;
@@ -368,6 +370,7 @@ namespace Dollhouse.Game
             var sw = Stopwatch.StartNew();
             var snap = HouseSaveFile.Load(SavePath, out m_Writable);
             if (snap == null) return;
+            cameBack = true;
             var plan = new List<(HouseSnapshot.Item rec, Dragable item, IHolder holder)>();
             int skipped = 0;
             foreach (var rec in snap.items)

@@ -71,8 +71,9 @@ namespace Dollhouse.Game
             w.WriteStartObject("state");
             foreach (var kv in state)
             {
+                if (kv.Value.Count == 0) continue;
                 w.WriteStartObject(kv.Key);
-                foreach (var v in kv.Value.values) w.WriteString(v.Key, v.Value);
+                kv.Value.WriteTo(w);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
@@ -133,7 +134,7 @@ namespace Dollhouse.Game
                     if (kv.Value is not JsonObject so) continue;
                     var rs = new RememberedState();
                     foreach (var v in so)
-                        if (v.Value is JsonValue sv && sv.TryGetValue(out string text)) rs.values[v.Key] = text;
+                        if (v.Value is JsonValue sv && sv.TryGetValue(out string text)) rs.Set(v.Key, text);
                     s.state[kv.Key] = rs;
                 }
             return s;

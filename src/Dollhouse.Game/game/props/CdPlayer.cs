@@ -44,7 +44,8 @@ namespace Dollhouse.Game
 
         void PutStartCd()
         {
-            if (StartCd == null || StartCd.holder != null) return;
+            // a house put back from its save has its discs where the child left them
+            if (StartCd == null || StartCd.holder != null || cd != null || (HouseMemory.instance != null && HouseMemory.instance.cameBack)) return;
             if (box.Add(StartCd, Vector3.zero)) StartCd.holder = box;
         }
 

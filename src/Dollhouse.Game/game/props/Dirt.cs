@@ -6,9 +6,9 @@ namespace Dollhouse.Game
     /// <summary>
     /// A dirt spot on a wall or floor: each frame a cleaning tool rubs it, it fades by cleanSpeed;
     /// scrubbed away, it sparkles, stays clean for RefreshTime seconds and fades back in over 1 s,
-    /// during which it cannot be scrubbed.
+    /// during which it cannot be scrubbed. The house remembers a spot that was clean; it comes back as usual.
     /// </summary>
-    public class Dirt : TrigerArea
+    public class Dirt : TrigerArea, IRemembered
     {
         public SpriteRenderer spr;
         public float alpha = 1f;
@@ -68,6 +68,25 @@ namespace Dollhouse.Game
                 show = false;
                 Active = true;
             }
+            Show();
+        }
+
+        /// <summary>A spot the child scrubbed clean; one fading back in is already coming back.</summary>
+        public bool IsClean => timer > 0f;
+
+        public void Remember(RememberedState state)
+        {
+            if (IsClean) state.Set("clean", true);
+        }
+
+        /// <summary>Clean again, quietly, and it comes back after the usual while, counted from now.</summary>
+        public void Recall(RememberedState state)
+        {
+            if (spr == null || !state.Get("clean", false)) return;
+            alpha = 0f;
+            show = false;
+            Active = false;
+            timer = RefreshTime;
             Show();
         }
 
