@@ -25,19 +25,13 @@ namespace Dollhouse
             int last = Monkey.LastFrame(script) + 300;
             while (Time.frameCount <= last) EngineLoop.Step();
             var memory = HouseMemory.instance;
-            var snapshot = new List<double>();
-            var write = new List<double>();
-            for (int i = 0; i < 40; i++)
-            {
-                if (!memory.Save()) continue;
-                HouseSaveFile.Flush();
-                snapshot.Add(memory.snapshotMilliseconds);
-                write.Add(HouseSaveFile.LastWriteMilliseconds);
-            }
+            Saves(memory, dir, "house memory");
+            // and with the easel full: the biggest small state there is
+            var easel = SceneObject.FindObjectOfType<Easel>();
+            easel.Recall(FullSheet(easel));
+            Console.WriteLine("  easel segments on the sheet: " + easel.allLines.Count);
+            Saves(memory, dir, "house memory, the easel full");
             EngineLoop.Shutdown();
-            int items = HouseSaveFile.Load(HouseSaveFile.PathIn(Path.Combine(dir, "data")), out _)?.items.Count ?? 0;
-            Bench.Print("house memory: snapshot on the main thread (" + items + " items)", snapshot, "ms");
-            Bench.Print("house memory: serialise and write on the worker", write, "ms");
 
             var tidy = new List<double>();
             var restored = new List<double>();
@@ -52,6 +46,54 @@ namespace Dollhouse
             Bench.Print("house memory: opening the house remembered (build + first frame)", restored, "ms");
             Bench.Print("house memory: of which putting the saved house back", restore, "ms");
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+
+        /// <summary>Saves a hundred times (the first one warms up): the main thread's part, in time and bytes,
+        /// and the worker's.</summary>
+        static void Saves(HouseMemory memory, string dir, string what)
+        {
+            var snapshot = new List<double>();
+            var bytes = new List<double>();
+            var write = new List<double>();
+            for (int i = 0; i <= 100; i++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                bool saved = memory.Save();
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                HouseSaveFile.Flush();
+                if (!saved || i == 0) continue;
+                snapshot.Add(memory.snapshotMilliseconds);
+                bytes.Add(b - a);
+                write.Add(HouseSaveFile.LastWriteMilliseconds);
+            }
+            string file = HouseSaveFile.PathIn(Path.Combine(dir, "data"));
+            int items = HouseSaveFile.Load(file, out _)?.items.Count ?? 0;
+            Bench.Print(what + ": snapshot on the main thread (" + items + " items)", snapshot, "ms");
+            Bench.Print(what + ": bytes allocated on the main thread", bytes, "B");
+            Bench.Print(what + ": serialise and write on the worker (" + new FileInfo(file).Length / 1024 + " KiB)", write, "ms");
+        }
+
+        /// <summary>A drawing of as many segments as the sheet keeps, in all five colours.</summary>
+        static RememberedState FullSheet(Easel easel)
+        {
+            var state = new RememberedState();
+            var lines = state.Numbers("lines");
+            var palette = state.Numbers("palette");
+            foreach (var pot in easel.colorsList)
+            {
+                palette.Add(Mathf.Round(pot.color.r * 255f));
+                palette.Add(Mathf.Round(pot.color.g * 255f));
+                palette.Add(Mathf.Round(pot.color.b * 255f));
+            }
+            for (int i = 0; i < easel.linesCount; i++)
+            {
+                lines.Add(-0.6f + (i % 10) * 0.12f);
+                lines.Add(-0.45f + (i % 300) * 0.003f);
+                lines.Add((i * 37) % 360);
+                lines.Add(0.6f);
+                lines.Add(i / 80);
+            }
+            return state;
         }
 
         static void Open(string dir, List<double> times, bool fresh = false)

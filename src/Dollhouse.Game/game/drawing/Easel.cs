@@ -55,6 +55,7 @@ namespace Dollhouse.Game
             currentColor = colorsList[0];
             if (currentColor != null) currentColor.Select();
             allLines.Clear();
+            m_Shapes.Clear();
             m_Batch = paper.GetComponent<StrokeBatch>();
             if (m_Batch != null)
             {
@@ -144,6 +145,7 @@ namespace Dollhouse.Game
             {
                 var oldest = allLines[0];
                 allLines.RemoveAt(0);
+                m_Shapes.RemoveAt(0);
                 if (m_Batch != null && m_Slots.Count > 0)
                 {
                     m_Batch.Hide(m_Slots[0]);
@@ -176,6 +178,7 @@ namespace Dollhouse.Game
                 // the sheet is full: the oldest segment is the one drawn anew (it leaves and comes back in one step)
                 seg = allLines[0];
                 allLines.RemoveAt(0);
+                m_Shapes.RemoveAt(0);
                 if (m_Slots.Count > 0)
                 {
                     slot = m_Slots[0];
@@ -196,6 +199,7 @@ namespace Dollhouse.Game
             var lp = seg.transform.localPosition;
             seg.transform.localPosition = new Vector3(lp.x, lp.y, 0f);
             allLines.Add(seg);
+            m_Shapes.Add(new Shape { x = lp.x, y = lp.y, angle = angle, length = length, color = color });
             if (m_Batch == null) return;
             if (slot < 0)
             {
@@ -218,6 +222,7 @@ namespace Dollhouse.Game
                 m_Spare.Push(seg);
             }
             allLines.Clear();
+            m_Shapes.Clear();
             if (m_Batch != null)
                 for (int i = 0; i < m_Slots.Count; i++)
                 {
@@ -234,6 +239,16 @@ namespace Dollhouse.Game
         const int Fields = 5; // x, y on the sheet, turn, length, colour number
 
         readonly List<Color> m_Palette = new List<Color>(8);
+
+        /// <summary>A segment as plain numbers, beside <see cref="allLines"/> (same order), so the drawing is
+        /// saved without touching a segment object.</summary>
+        struct Shape
+        {
+            public float x, y, angle, length;
+            public Color color;
+        }
+
+        readonly List<Shape> m_Shapes = new List<Shape>();
         bool m_TrimLogged;
 
         /// <summary>
@@ -246,36 +261,31 @@ namespace Dollhouse.Game
             if (m_Inert) return;
             state.Set("pot", colorsList.IndexOf(currentColor));
             int keep = System.Math.Min(linesCount, MaxSavedSegments);
-            int from = System.Math.Max(0, allLines.Count - keep);
+            int from = System.Math.Max(0, m_Shapes.Count - keep);
             if (from > 0 && !m_TrimLogged)
             {
                 m_TrimLogged = true;
-                Debug.LogWarning("Easel: the drawing has " + allLines.Count + " segments; only the newest " + keep + " are saved");
+                Debug.LogWarning("Easel: the drawing has " + m_Shapes.Count + " segments; only the newest " + keep + " are saved");
             }
             var lines = state.Numbers("lines");
             var palette = state.Numbers("palette");
             m_Palette.Clear();
-            for (int i = from; i < allLines.Count; i++)
+            for (int i = from; i < m_Shapes.Count; i++)
             {
-                var seg = allLines[i];
-                if (seg == null) continue;
-                var t = seg.transform;
-                var sr = seg.GetComponent<SpriteRenderer>();
-                var c = sr != null ? sr.color : Color.white;
-                int k = m_Palette.IndexOf(c);
+                var sh = m_Shapes[i];
+                int k = m_Palette.IndexOf(sh.color);
                 if (k < 0)
                 {
                     k = m_Palette.Count;
-                    m_Palette.Add(c);
-                    palette.Add(Mathf.Round(c.r * 255f));
-                    palette.Add(Mathf.Round(c.g * 255f));
-                    palette.Add(Mathf.Round(c.b * 255f));
+                    m_Palette.Add(sh.color);
+                    palette.Add(Mathf.Round(sh.color.r * 255f));
+                    palette.Add(Mathf.Round(sh.color.g * 255f));
+                    palette.Add(Mathf.Round(sh.color.b * 255f));
                 }
-                var lp = t.localPosition;
-                lines.Add(lp.x);
-                lines.Add(lp.y);
-                lines.Add(t.localEulerAngles.z);
-                lines.Add(t.localScale.x);
+                lines.Add(sh.x);
+                lines.Add(sh.y);
+                lines.Add(sh.angle);
+                lines.Add(sh.length);
                 lines.Add(k);
             }
         }

@@ -41,9 +41,9 @@ namespace Dollhouse.Game
         readonly Dictionary<string, IRemembered> m_Parts = new Dictionary<string, IRemembered>();
         readonly HashSet<Dragable> m_Falling = new HashSet<Dragable>();
         readonly List<Dragable> m_Found = new List<Dragable>(256);
-        readonly List<Dragable> m_Made = new List<Dragable>(256);
 
         bool m_Writable = true;
+        string m_SavePath;
         bool m_Dirty;
         float m_ChangedAt;
         int m_LastDragCount;
@@ -156,11 +156,12 @@ namespace Dollhouse.Game
         {
             if (!restored || !Remembers || !m_Writable) return false;
             if (m_Moving != null && m_Moving.dragCount > 0) return false;
-            var sw = Stopwatch.StartNew();
-            var snap = Snapshot();
-            snapshotMilliseconds = sw.Elapsed.TotalMilliseconds;
+            long t0 = Stopwatch.GetTimestamp();
+            var snap = HouseSaveFile.Rent();
+            Snapshot(snap);
+            HouseSaveFile.SaveAsync(m_SavePath ??= SavePath, snap);
+            snapshotMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             m_Dirty = false;
-            HouseSaveFile.SaveAsync(SavePath, snap);
             return true;
         }
 
@@ -247,54 +248,69 @@ namespace Dollhouse.Game
 
         // ---- saving ----
 
+        /// <summary>A snapshot of the house as it is now, in a snapshot of its own (tests, tools).</summary>
         public HouseSnapshot Snapshot()
         {
             var s = new HouseSnapshot();
+            Snapshot(s);
+            return s;
+        }
+
+        /// <summary>
+        /// Fills <paramref name="s"/> with the house as it is now. Only plain values are taken here, into the
+        /// snapshot's own reused records; the texts are made by the writer on the worker, so once warm this
+        /// allocates nothing.
+        /// </summary>
+        public void Snapshot(HouseSnapshot s)
+        {
+            s.Clear();
             foreach (var kv in m_Items)
             {
-                if (kv.Value != null && kv.Value.sceneObject != null && !kv.Value.sceneObject.IsDestroyed) continue;
-                var absorbed = Absorbed(kv.Key);
-                if (absorbed != null) s.items.Add(absorbed);
-                else s.gone.Add(kv.Key);
+                if (Alive(kv.Value)) continue;
+                if (!Absorbed(kv.Key, s)) s.gone.Add(kv.Key);
             }
-            // what the house woke with, wherever it is now (a parked figure rides with the camera), and what
-            // givers made since
-            m_Found.Clear();
+            // what the house woke with, wherever it is now (a parked figure rides with the camera)
             foreach (var kv in m_Items)
-                if (kv.Value != null && kv.Value.sceneObject != null && !kv.Value.sceneObject.IsDestroyed) m_Found.Add(kv.Value);
-            int known = m_Found.Count;
-            m_Made.Clear();
-            GetComponentsInChildren(m_Made, true);
-            foreach (var d in m_Made)
-                if (!m_ItemKeys.ContainsKey(d)) m_Found.Add(d);
+                if (Alive(kv.Value)) Add(s, kv.Value, kv.Key, null, null);
+            // and what givers made since: their lists hold exactly what they made and is still there
             int spawned = 0;
-            for (int i = 0; i < m_Found.Count; i++)
+            foreach (var kv in m_Givers)
             {
-                var d = m_Found[i];
-                string key;
-                string by = null, template = null;
-                if (!m_ItemKeys.TryGetValue(d, out key))
+                var made = kv.Value != null ? kv.Value.list : null;
+                if (made == null) continue;
+                for (int i = 0; i < made.Count; i++)
                 {
-                    // only what a giver made can be made again
-                    if (d.creatorBox == null || !m_GiverKeys.TryGetValue(d.creatorBox, out by)) continue;
-                    key = "spawn#" + spawned++;
-                    template = TemplateName(d.name);
+                    var d = made[i];
+                    if (!Alive(d) || m_ItemKeys.ContainsKey(d) || d.creatorBox != kv.Value) continue;
+                    if (Add(s, d, SpawnKey(spawned), kv.Key, TemplateName(d.name))) spawned++;
                 }
-                var rec = Record(d);
-                if (rec == null) continue;
-                rec.key = key;
-                rec.spawnedBy = by;
-                rec.template = template;
-                s.items.Add(rec);
             }
             foreach (var kv in m_Parts)
             {
                 if (kv.Value is Component c && (c == null || c.sceneObject == null)) continue;
-                var st = new RememberedState();
+                if (!s.state.TryGetValue(kv.Key, out var st)) s.state[kv.Key] = st = new RememberedState();
                 kv.Value.Remember(st);
-                if (st.Count > 0) s.state[kv.Key] = st;
             }
-            return s;
+        }
+
+        static bool Alive(Dragable d) => d != null && d.sceneObject != null && !d.sceneObject.IsDestroyed;
+
+        bool Add(HouseSnapshot s, Dragable d, string key, string by, string template)
+        {
+            var rec = s.NewItem();
+            if (!Record(d, rec)) { s.DropLastItem(); return false; }
+            rec.key = key;
+            rec.spawnedBy = by;
+            rec.template = template;
+            return true;
+        }
+
+        static readonly List<string> s_SpawnKeys = new List<string>();
+
+        static string SpawnKey(int n)
+        {
+            while (s_SpawnKeys.Count <= n) s_SpawnKeys.Add("spawn#" + s_SpawnKeys.Count);
+            return s_SpawnKeys[n];
         }
 
         /// <summary>
@@ -302,49 +318,51 @@ namespace Dollhouse.Game
         /// any more but still there: it is saved into that box, in its layer, and put back the same way,
         /// so the box makes it part again.
         /// </summary>
-        HouseSnapshot.Item Absorbed(string key)
+        bool Absorbed(string key, HouseSnapshot s)
         {
-            if (!m_ItemObjects.TryGetValue(key, out var so) || so == null || so.IsDestroyed) return null;
+            if (!m_ItemObjects.TryGetValue(key, out var so) || so == null || so.IsDestroyed) return false;
             var box = so.GetComponentInParent<Box>(true);
-            if (box == null || !m_HolderKeys.TryGetValue(box, out var holder)) return null;
+            if (box == null || !m_HolderKeys.TryGetValue(box, out var holder)) return false;
             var t = so.transform;
-            return new HouseSnapshot.Item
-            {
-                key = key,
-                holder = holder,
-                order = Mathf.RoundToInt(t.localPosition.y * 1000f),
-                position = box.transform.position - t.position,
-                rotation = t.eulerAngles,
-                scale = t.localScale,
-            };
+            var rec = s.NewItem();
+            rec.key = key;
+            rec.holder = holder;
+            rec.order = Mathf.RoundToInt(t.localPosition.y * 1000f);
+            rec.position = box.transform.position - t.position;
+            rec.rotation = t.eulerAngles;
+            rec.scale = t.localScale;
+            return true;
         }
 
-        HouseSnapshot.Item Record(Dragable d)
+        /// <summary>Where the item is, into <paramref name="rec"/>; false when it is nowhere the house can put it back.</summary>
+        bool Record(Dragable d, HouseSnapshot.Item rec)
         {
             var t = d.transform;
-            var rec = new HouseSnapshot.Item { position = t.position, rotation = t.eulerAngles, scale = t.localScale };
+            rec.position = t.position;
+            rec.rotation = t.eulerAngles;
+            rec.scale = t.localScale;
             if (d.holder == null)
             {
                 if (m_Falling.Contains(d)) rec.position = new Vector3(d.destinationPoint.x, d.destinationPoint.y, rec.position.z);
                 int band = d.sortBand >= 0 ? d.sortBand : SortUtil.BandOf(rec.position.y + d.bottom);
                 int k = d.currentList != null ? d.currentList.IndexOf(d) : 0;
                 rec.order = band * 1000 + (k < 0 ? 0 : k);
-                return rec;
+                return true;
             }
             if (d.holder is CharacterSelect strip)
             {
                 // a figure the strip shows for a moment lives where the strip will send it back to; one the
                 // child parked there stays parked
-                if (!strip.IsOnlyShown(d)) return m_HolderKeys.TryGetValue(strip, out rec.holder) ? rec : null;
+                if (!strip.IsOnlyShown(d)) return m_HolderKeys.TryGetValue(strip, out rec.holder);
                 rec.scale = Vector3.one;
                 rec.rotation = Vector3.zero;
                 rec.position = d.defPosition;
-                if (d.defHolder == null) return rec;
-                if (!m_HolderKeys.TryGetValue(d.defHolder, out rec.holder)) return null;
+                if (d.defHolder == null) return true;
+                if (!m_HolderKeys.TryGetValue(d.defHolder, out rec.holder)) return false;
                 if (d.defHolder is Box home) rec.position = home.transform.position - d.defPosition;
-                return rec;
+                return true;
             }
-            if (!m_HolderKeys.TryGetValue(d.holder, out rec.holder)) return null;
+            if (!m_HolderKeys.TryGetValue(d.holder, out rec.holder)) return false;
             switch (d.holder)
             {
                 case Box box:
@@ -358,10 +376,18 @@ namespace Dollhouse.Game
                     rec.hand = ch.leftHandObject == d ? "L" : "R";
                     break;
             }
-            return rec;
+            return true;
         }
 
-        static string TemplateName(string name) => name.EndsWith("(Clone)") ? name.Substring(0, name.Length - 7).TrimEnd() : name;
+        readonly Dictionary<string, string> m_TemplateNames = new Dictionary<string, string>();
+
+        string TemplateName(string name)
+        {
+            if (m_TemplateNames.TryGetValue(name, out var t)) return t;
+            t = name.EndsWith("(Clone)", System.StringComparison.Ordinal) ? name.Substring(0, name.Length - 7).TrimEnd() : name;
+            m_TemplateNames[name] = t;
+            return t;
+        }
 
         // ---- putting it back ----
 

@@ -3,7 +3,8 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Threading.Tasks;
+using System.Collections.Generic;
+using System.Threading;
 using Dollhouse.Engine;
 
 namespace Dollhouse.Game
@@ -20,8 +21,12 @@ namespace Dollhouse.Game
         static readonly object s_Lock = new object();
         static HouseSnapshot s_Pending;
         static string s_PendingPath;
-        static Task s_Worker = Task.CompletedTask;
+        // one writer thread for the whole run, woken for each save: handing a save over allocates nothing
+        static Thread s_Writer;
+        static bool s_Busy;
         static string s_Error;
+        // snapshots the writer is done with, for the next save to fill again
+        static readonly Stack<HouseSnapshot> s_Free = new Stack<HouseSnapshot>();
 
         /// <summary>Worker time of the last write, serialising included (milliseconds).</summary>
         public static double LastWriteMilliseconds { get; private set; }
@@ -102,15 +107,29 @@ namespace Dollhouse.Game
             }
         }
 
+        /// <summary>An empty snapshot to fill: one the writer is done with, or a new one.</summary>
+        public static HouseSnapshot Rent()
+        {
+            lock (s_Lock)
+                if (s_Free.Count > 0) return s_Free.Pop();
+            return new HouseSnapshot();
+        }
+
         /// <summary>Hands the snapshot to the worker; a newer one waiting replaces the older.</summary>
         public static void SaveAsync(string path, HouseSnapshot snapshot)
         {
             lock (s_Lock)
             {
+                if (s_Pending != null && s_Pending != snapshot) s_Free.Push(s_Pending);
                 s_Pending = snapshot;
                 s_PendingPath = path;
-                if (!s_Worker.IsCompleted) return;
-                s_Worker = Task.Run(WriteLoop);
+                s_Busy = true;
+                if (s_Writer == null)
+                {
+                    s_Writer = new Thread(WriteLoop) { IsBackground = true, Name = "house memory" };
+                    s_Writer.Start();
+                }
+                Monitor.PulseAll(s_Lock);
             }
         }
 
@@ -122,31 +141,38 @@ namespace Dollhouse.Game
                 string path;
                 lock (s_Lock)
                 {
+                    while (s_Pending == null)
+                    {
+                        s_Busy = false;
+                        Monitor.PulseAll(s_Lock);
+                        Monitor.Wait(s_Lock);
+                    }
                     s = s_Pending;
                     path = s_PendingPath;
                     s_Pending = null;
-                    if (s == null) return;
                 }
-                var sw = Stopwatch.StartNew();
+                long t0 = Stopwatch.GetTimestamp();
                 try
                 {
                     AtomicFile.Write(path, s.WriteTo);
-                    LastWriteMilliseconds = sw.Elapsed.TotalMilliseconds;
+                    LastWriteMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     Writes++;
                 }
-                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                catch (Exception e)
                 {
+                    // anything at all: a fault on this thread would end the game, and the child's house is
+                    // still safe in the last file written
                     lock (s_Lock) s_Error = "House memory: not saved to " + path + ": " + e.Message;
                 }
+                lock (s_Lock) s_Free.Push(s);
             }
         }
 
         /// <summary>Waits for the worker (quitting, tidying up, tests).</summary>
         public static void Flush()
         {
-            Task t;
-            lock (s_Lock) t = s_Worker;
-            t.Wait();
+            lock (s_Lock)
+                while (s_Busy) Monitor.Wait(s_Lock);
         }
 
         /// <summary>A failed write, once, for the main thread to log.</summary>
@@ -163,7 +189,11 @@ namespace Dollhouse.Game
         /// <summary>Forgets the saved house: nothing waiting is written, and the file goes.</summary>
         public static void Delete(string path)
         {
-            lock (s_Lock) s_Pending = null;
+            lock (s_Lock)
+            {
+                if (s_Pending != null) s_Free.Push(s_Pending);
+                s_Pending = null;
+            }
             Flush();
             try
             {

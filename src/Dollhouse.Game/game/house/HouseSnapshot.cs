@@ -10,7 +10,7 @@ namespace Dollhouse.Game
     /// <summary>
     /// The house as the child left it: where each item is (its holder, or the floor), its pose, the
     /// authored items that are gone (eaten), and the small state of remembered parts. Plain data, taken on
-    /// the main thread and written on a worker.
+    /// the main thread and turned into text and written on a worker; snapshots are reused.
     /// </summary>
     public sealed class HouseSnapshot
     {
@@ -36,7 +36,45 @@ namespace Dollhouse.Game
 
         public readonly List<Item> items = new List<Item>();
         public readonly List<string> gone = new List<string>();
+        /// <summary>Small state by part; a part with nothing to say has an empty state, which is not written.</summary>
         public readonly Dictionary<string, RememberedState> state = new Dictionary<string, RememberedState>();
+
+        // every record this snapshot ever made: taken again, in order, the next time it is filled
+        readonly List<Item> m_Records = new List<Item>();
+        int m_Used;
+
+        /// <summary>Empties the snapshot for the next save, keeping its records and states for reuse.</summary>
+        public void Clear()
+        {
+            items.Clear();
+            gone.Clear();
+            m_Used = 0;
+            foreach (var kv in state) kv.Value.Clear();
+        }
+
+        /// <summary>A blank record, appended to <see cref="items"/>.</summary>
+        public Item NewItem()
+        {
+            Item it;
+            if (m_Used < m_Records.Count)
+            {
+                it = m_Records[m_Used];
+                it.key = it.holder = it.hand = it.spawnedBy = it.template = null;
+                it.order = 0;
+                it.position = it.rotation = it.scale = default;
+            }
+            else m_Records.Add(it = new Item());
+            m_Used++;
+            items.Add(it);
+            return it;
+        }
+
+        /// <summary>Takes back the record <see cref="NewItem"/> just gave.</summary>
+        public void DropLastItem()
+        {
+            items.RemoveAt(items.Count - 1);
+            m_Used--;
+        }
 
         // ---- writing ----
 
