@@ -58,7 +58,10 @@ namespace Dollhouse.Game.Tests
             }
             string holder = h == null ? "floor" : memory.HolderKey(h) ?? h.GetType().Name;
             if (h is Character ch) holder += ch.leftHandObject == d ? " L" : " R";
-            return holder + string.Format(CultureInfo.InvariantCulture, " ({0:0.000}, {1:0.000}) {2:0}", p.x, p.y, z);
+            // and how full it is: a machine must not fill a cup while the house is put back
+            var glass = d.GetComponent<Glass>();
+            string fill = glass != null && glass.fillable && !glass.endless ? string.Format(CultureInfo.InvariantCulture, " filled {0:0.00}", glass.amount) : "";
+            return holder + string.Format(CultureInfo.InvariantCulture, " ({0:0.000}, {1:0.000}) {2:0}", p.x, p.y, z) + fill;
         }
 
         static void AssertSame(List<string> before, List<string> after)

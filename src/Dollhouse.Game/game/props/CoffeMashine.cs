@@ -48,6 +48,7 @@ namespace Dollhouse.Game
         void CupIn(Dragable item)
         {
             glass = item != null ? item.GetComponent<Glass>() : null;
+            if (HouseMemory.isRestoring) return; // a remembered house comes back at rest: the cup stays as it was
             StartFlow();
         }
 
