@@ -439,6 +439,43 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        /// <summary>A drawing written into the save by hand: <paramref name="segments"/> segments in a row
+        /// across the sheet, the last one's colour number replaced by <paramref name="lastColour"/>.</summary>
+        [Theory]
+        [InlineData(450, "0", 400, "the newest 400 are put back")]   // more than the sheet keeps: the newest come back
+        [InlineData(20, "7", 19, "have no colour")]           // a colour the palette lacks: that segment stays out
+        [InlineData(20, "x", 0, "cannot be read")]            // not a number: the sheet stays clean
+        public void A_saved_drawing_that_does_not_fit_is_put_back_as_far_as_it_can_be(int segments, string lastColour, int back, string logged)
+        {
+            using (var h = new RealHouse(3, data)) EngineLoop.Shutdown();
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SaveFile)).AsObject();
+            var inv = CultureInfo.InvariantCulture;
+            var lines = new List<string>();
+            for (int i = 0; i < segments; i++)
+                lines.Add(string.Format(inv, "{0:0.###} {1:0.###} 0 0.5 {2}", -0.5f + (i % 10) * 0.1f, -0.4f + i * 0.8f / segments, i == segments - 1 ? lastColour : (i % 2).ToString(inv)));
+            string easelKey = null;
+            foreach (var kv in root["state"].AsObject()) if (kv.Key.EndsWith("|Easel#0")) easelKey = kv.Key;
+            Assert.NotNull(easelKey);
+            root["state"][easelKey] = System.Text.Json.Nodes.JsonNode.Parse(
+                "{\"pot\":\"1\",\"palette\":\"242 100 90 78 155 242\",\"lines\":\"" + string.Join(" ", lines) + "\"}");
+            File.WriteAllText(SaveFile, root.ToJsonString());
+
+            using (var h = new RealHouse(3, data))
+            {
+                var easel = TheEasel();
+                Assert.Equal(back, easel.allLines.Count);
+                Assert.Same(easel.colorsList[1], easel.currentColor);
+                Assert.Contains(h.problems, p => p.Contains("Easel:") && p.Contains(logged));
+                if (segments > easel.linesCount)
+                {
+                    // the oldest went: the first one back is the one saved 50th
+                    var first = easel.allLines[0].transform.localPosition;
+                    Assert.Equal(-0.4f + (segments - back) * 0.8f / segments, first.y, 3);
+                }
+                Assert.Equal(0, h.exceptions);
+            }
+        }
+
         [Theory]
         [InlineData("pause")]
         [InlineData("blur")]

@@ -248,14 +248,6 @@ namespace Dollhouse.Game
 
         // ---- saving ----
 
-        /// <summary>A snapshot of the house as it is now, in a snapshot of its own (tests, tools).</summary>
-        public HouseSnapshot Snapshot()
-        {
-            var s = new HouseSnapshot();
-            Snapshot(s);
-            return s;
-        }
-
         /// <summary>
         /// Fills <paramref name="s"/> with the house as it is now. Only plain values are taken here, into the
         /// snapshot's own reused records; the texts are made by the writer on the worker, so once warm this
