@@ -102,24 +102,40 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>A rasterisation runs on worker threads.</summary>
         public bool building => building_ != null;
 
-        /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given.</summary>
+        /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given. The
+        /// workers fill the next batch while this thread uploads the last.</summary>
         public void Build(string root, float newDensity, HashSet<string> only = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var plan = MakePlan(root, newDensity, only, null, cacheFolder, default);
+            string folder = cacheFolder;
+            long fillMs = 0;
+            System.Threading.Tasks.Task FillAsync(List<Sheet> batch) => System.Threading.Tasks.Task.Run(() =>
+            {
+                var raster = System.Diagnostics.Stopwatch.StartNew();
+                Fill(batch, newDensity, folder, default);
+                System.Threading.Interlocked.Add(ref fillMs, raster.ElapsedMilliseconds);
+            });
+            System.Threading.Tasks.Task next = null;
             try
             {
                 Begin(plan);
-                foreach (var batch in plan.batches)
+                if (plan.batches.Count > 0) next = FillAsync(plan.batches[0]);
+                for (int i = 0; i < plan.batches.Count; i++)
                 {
-                    var raster = System.Diagnostics.Stopwatch.StartNew();
-                    Fill(batch, plan.density, cacheFolder, default);
-                    plan.rasterMs += raster.ElapsedMilliseconds;
-                    Upload(plan, batch);
+                    next.GetAwaiter().GetResult();
+                    next = i + 1 < plan.batches.Count ? FillAsync(plan.batches[i + 1]) : null;
+                    Upload(plan, plan.batches[i]);
                 }
+                plan.rasterMs += fillMs;
                 Finish(plan);
             }
-            finally { plan.Dispose(); }
+            finally
+            {
+                // a batch still being filled keeps its pixels until it stops
+                try { next?.Wait(); } catch (AggregateException) { }
+                plan.Dispose();
+            }
             lastBuildMilliseconds = watch.ElapsedMilliseconds;
         }
 
