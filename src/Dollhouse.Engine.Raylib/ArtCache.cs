@@ -51,6 +51,7 @@ namespace Dollhouse.Engine.Raylib
             public int width;
             public int height;
             internal byte[] file;
+            internal string path;
             internal int[] bandStart;   // offsets of each band in file, and one past the last
         }
 
@@ -90,7 +91,7 @@ namespace Dollhouse.Engine.Raylib
             }
             if (at != bytes.Length) return Damaged(file, "sizes do not hold");
             starts[bands] = (int)at;
-            return new Entry { width = w, height = h, file = bytes, bandStart = starts };
+            return new Entry { width = w, height = h, file = bytes, path = file, bandStart = starts };
         }
 
         /// <summary>Inflates an entry's pixels into width×height pixels at <paramref name="pixels"/>
@@ -107,6 +108,8 @@ namespace Dollhouse.Engine.Raylib
             });
             if (fault == null) return true;
             BackendLog.Warn("Art cache: entry for " + name + " is damaged (" + fault + "); drawing it again");
+            // gone, so whoever draws it next writes it afresh rather than finding the damaged one
+            try { File.Delete(entry.path); } catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
             return false;
         }
 
