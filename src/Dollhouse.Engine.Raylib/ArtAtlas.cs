@@ -95,20 +95,6 @@ namespace Dollhouse.Engine.Raylib
         System.Threading.CancellationTokenSource cancel;
         readonly System.Collections.Concurrent.ConcurrentQueue<List<Sheet>> ready = new System.Collections.Concurrent.ConcurrentQueue<List<Sheet>>();
         System.Threading.SemaphoreSlim taken;
-        // art the synchronous build drew without writing it to the cache; the next background build writes it
-        readonly List<string> unkept = new List<string>();
-        readonly System.Threading.CancellationTokenSource writes = new System.Threading.CancellationTokenSource();
-        volatile System.Threading.Tasks.Task keeping;
-
-        /// <summary>Workers are still writing the first frame's art to the cache.</summary>
-        public bool keepingCache => keeping != null && !keeping.IsCompleted;
-
-        static void KeepInCache(string root, float density, List<string> paths, string folder, System.Threading.CancellationToken token)
-        {
-            try { ArtRaster.CacheOnly(root, density, paths, folder, token); }
-            catch (OperationCanceledException) { }
-            catch (Exception e) { BackendLog.Warn("Art cache: not all the first art was kept (" + e.Message + ")"); }
-        }
 
         /// <summary>False while the atlas holds only the art the first frames need.</summary>
         public bool complete { get; private set; }
@@ -127,7 +113,7 @@ namespace Dollhouse.Engine.Raylib
             System.Threading.Tasks.Task FillAsync(List<Sheet> batch) => System.Threading.Tasks.Task.Run(() =>
             {
                 var raster = System.Diagnostics.Stopwatch.StartNew();
-                Fill(batch, newDensity, folder, default, false);
+                Fill(batch, newDensity, folder, default);
                 System.Threading.Interlocked.Add(ref fillMs, raster.ElapsedMilliseconds);
             });
             System.Threading.Tasks.Task next = null;
@@ -143,10 +129,6 @@ namespace Dollhouse.Engine.Raylib
                 }
                 plan.rasterMs += fillMs;
                 Finish(plan);
-                // what was drawn rather than read goes to the cache on worker threads, after this frame
-                if (folder != null)
-                    foreach (var item in plan.items)
-                        if (!item.cached && !item.placeholder) unkept.Add(item.artPath);
             }
             finally
             {
@@ -170,9 +152,6 @@ namespace Dollhouse.Engine.Raylib
             string folder = cacheFolder;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
-            var writesToken = writes.Token;
-            var toKeep = unkept.Count > 0 && Math.Abs(newDensity - density) < 0.001f ? new List<string>(unkept) : null;
-            unkept.Clear();
             worker = System.Threading.Tasks.Task.Run(() =>
             {
                 var made = MakePlan(root, newDensity, null, have, folder, token);
@@ -187,7 +166,6 @@ namespace Dollhouse.Engine.Raylib
                     ready.Enqueue(batch);
                     gate.Wait(token); // the next batch once this one is uploaded: one batch of pixels at a time
                 }
-                if (toKeep != null) keeping = System.Threading.Tasks.Task.Run(() => KeepInCache(root, newDensity, toKeep, folder, writesToken));
             }, token);
         }
 
@@ -291,7 +269,7 @@ namespace Dollhouse.Engine.Raylib
         }
 
         /// <summary>Gives each sheet of a batch its pixels and puts every piece of art in its place, on all cores.</summary>
-        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token, bool keep = true)
+        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token)
         {
             var parts = new List<(Sheet sheet, ArtRaster.Item item, int x, int y)>();
             foreach (var sheet in batch)
@@ -306,7 +284,7 @@ namespace Dollhouse.Engine.Raylib
             {
                 var (sheet, item, x, y) = parts[i];
                 var bmp = sheet.bitmap;
-                ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder, keep);
+                ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder);
             });
         }
 
@@ -429,7 +407,6 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Frees the textures; a build still running is cancelled, not waited for (quitting stays quick).</summary>
         public void Dispose()
         {
-            writes.Cancel();
             var plan = building_;
             if (plan != null)
             {

@@ -108,7 +108,7 @@ namespace Dollhouse.Engine.Raylib
             });
             if (fault == null) return true;
             BackendLog.Warn("Art cache: entry for " + name + " is damaged (" + fault + "); drawing it again");
-            // gone, so whoever draws it next writes it afresh rather than finding the damaged one
+            // gone, so a drawing that cannot be written leaves no damaged entry to be found again
             try { File.Delete(entry.path); } catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
             return false;
         }

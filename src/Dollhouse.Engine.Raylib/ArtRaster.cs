@@ -137,11 +137,7 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Puts an item's pixels at <paramref name="pixels"/> (item.width×item.height, rows
         /// <paramref name="rowBytes"/> apart, already cleared): inflated from its cache entry, else drawn
         /// and written to the cache.</summary>
-        public static void Fill(Item item, float scale, IntPtr pixels, int rowBytes, string cacheFolder) => Fill(item, scale, pixels, rowBytes, cacheFolder, true);
-
-        /// <summary>The same; with <paramref name="keep"/> false a drawing is not written to the cache
-        /// (the first frame does not wait for that: <see cref="CacheOnly"/> writes it afterwards).</summary>
-        public static void Fill(Item item, float scale, IntPtr pixels, int rowBytes, string cacheFolder, bool keep)
+        public static void Fill(Item item, float scale, IntPtr pixels, int rowBytes, string cacheFolder)
         {
             if (item.cached)
             {
@@ -163,7 +159,7 @@ namespace Dollhouse.Engine.Raylib
                 if (SvgRasterizer.Draw(item.svg.Picture, pixels, rowBytes, item.width, item.height, out string error))
                 {
                     item.Dispose();
-                    if (keep) ArtCache.Write(cacheFolder, item.key, pixels, rowBytes, item.width, item.height);
+                    ArtCache.Write(cacheFolder, item.key, pixels, rowBytes, item.width, item.height);
                     return;
                 }
                 item.error = error;
@@ -174,38 +170,6 @@ namespace Dollhouse.Engine.Raylib
             using var ph = SvgRasterizer.Placeholder(Math.Min(item.width, item.height));
             Copy(ph, pixels, rowBytes, item.width, item.height);
         }
-
-        /// <summary>Draws the art paths given into the cache folder and keeps nothing else: each picture's
-        /// pixels live only while it is written. Small ones are drawn on all cores, large ones one at a time.</summary>
-        public static void CacheOnly(string root, float scale, IReadOnlyCollection<string> paths, string cacheFolder, CancellationToken cancel = default)
-        {
-            if (cacheFolder == null || paths == null || paths.Count == 0) return;
-            var items = Measure(root, scale, new HashSet<string>(paths, StringComparer.Ordinal), null, cacheFolder, cancel);
-            try
-            {
-                items.RemoveAll(i => i.cached || i.placeholder);
-                var small = items.FindAll(i => (long)i.width * i.height * 4 <= LargeBytes);
-                Parallel.ForEach(small, new ParallelOptions { CancellationToken = cancel }, Draw);
-                foreach (var item in items)
-                {
-                    cancel.ThrowIfCancellationRequested();
-                    if ((long)item.width * item.height * 4 > LargeBytes) Draw(item);
-                }
-            }
-            finally
-            {
-                foreach (var i in items) i.Dispose();
-            }
-
-            void Draw(Item item)
-            {
-                using var bmp = new SKBitmap(new SKImageInfo(item.width, item.height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                bmp.Erase(SKColors.Transparent);
-                Fill(item, scale, bmp.GetPixels(), bmp.RowBytes, cacheFolder, true);
-            }
-        }
-
-        const long LargeBytes = 1L << 20;
 
         static unsafe void Clear(IntPtr pixels, int rowBytes, int width, int height)
         {

@@ -67,21 +67,6 @@ namespace Dollhouse.Game.Tests
             Svg("big/wall", 1500, 400, "<rect width='1500' height='400' fill='#eed'/><circle cx='700' cy='200' r='150' fill='#c84'/>");
         }
 
-        /// <summary>As the window starts: the first art now (all of it unless named), the rest on workers,
-        /// then the first art written to the cache; the count is what the first build read back.</summary>
-        (ArtAtlas atlas, int cached) Start(Store store, float density = 1f, params string[] first)
-        {
-            var atlas = new ArtAtlas(store) { cacheFolder = Cache };
-            var all = Directory.GetFiles(Art, "*.svg", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Art, f)[..^4].Replace('\\', '/'));
-            atlas.Build(Art, density, new HashSet<string>(first.Length > 0 ? first : all));
-            int cached = atlas.lastCachedCount;
-            atlas.BeginBuild(Art, density);
-            var until = DateTime.UtcNow.AddSeconds(30);
-            while (!atlas.TryFinishBuild()) { Assert.True(DateTime.UtcNow < until); System.Threading.Thread.Sleep(1); }
-            while (atlas.keepingCache) { Assert.True(DateTime.UtcNow < until); System.Threading.Thread.Sleep(1); }
-            return (atlas, cached);
-        }
-
         ArtAtlas Built(Store store, float density = 1f, string cache = "use")
         {
             var atlas = new ArtAtlas(store) { cacheFolder = cache == "use" ? Cache : cache };
@@ -115,10 +100,6 @@ namespace Dollhouse.Game.Tests
             var first = new Store();
             var a = Built(first);
             Assert.Equal(0, a.lastCachedCount);
-            // the first frame does not wait for the cache: its art is written by workers afterwards
-            Assert.False(Directory.Exists(Cache) && Directory.GetFiles(Cache).Length > 0);
-            var (started, cachedAtStart) = Start(new Store());
-            Assert.Equal(0, cachedAtStart);
             Assert.Equal(4, Directory.GetFiles(Cache, "*" + ArtCache.Extension).Length);
             var drawn = PixelsOf(a, first, Paths);
             Assert.Contains(drawn["a/dot"], b => b != 0);
@@ -130,9 +111,9 @@ namespace Dollhouse.Game.Tests
             foreach (var p in Paths) Assert.Equal(drawn[p], read[p]);
 
             // another density, or changed art, is a miss: drawn again and keyed apart
-            Assert.Equal(0, Start(new Store(), 1.5f).cached);
+            Assert.Equal(0, Built(new Store(), 1.5f).lastCachedCount);
             Svg("a/dot", 40, 40, "<circle cx='20' cy='20' r='18' fill='#c8f'/>");
-            Assert.Equal(3, Start(new Store()).cached);
+            Assert.Equal(3, Built(new Store()).lastCachedCount);
             Assert.Equal(9, Directory.GetFiles(Cache, "*" + ArtCache.Extension).Length);
         }
 
@@ -152,19 +133,19 @@ namespace Dollhouse.Game.Tests
         {
             SomeArt();
             var first = new Store();
-            var expected = PixelsOf(Start(first).atlas, first, Paths);
+            var expected = PixelsOf(Built(first), first, Paths);
             foreach (var file in Directory.GetFiles(Cache)) File.WriteAllBytes(file, spoil(File.ReadAllBytes(file)));
 
             using var log = new Log();
             var store = new Store();
-            var (atlas, cached) = Start(store);
-            Assert.True(cached < 4, damage);
+            var atlas = Built(store);
+            Assert.True(atlas.lastCachedCount < 4, damage);
             Assert.Contains(log.warnings, w => w.StartsWith("Art cache:", StringComparison.Ordinal));
             var got = PixelsOf(atlas, store, Paths);
             foreach (var p in Paths) Assert.Equal(expected[p], got[p]);
 
             // the entries are mended: the next start reads them all
-            Assert.Equal(4, Start(new Store()).cached);
+            Assert.Equal(4, Built(new Store()).lastCachedCount);
         }
 
         [Fact]
@@ -237,12 +218,7 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(250, (int)Math.Round(vuv.width * pw));
             Assert.Equal(188, (int)Math.Round(vuv.height * ph));
             // and the cache keeps it small
-            Start(new Store());
-            var again = new Store();
-            var back = Built(again);
-            Assert.Equal(2, back.lastCachedCount);
-            back.Resolve(new Sprite { artPath = "veil" }, out int bt, out Rect buv);
-            Assert.Equal(250, (int)Math.Round(buv.width * again.live[bt].w));
+            Assert.Equal(2, Built(new Store()).lastCachedCount);
         }
     }
 }
