@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using SkiaSharp;
 
 namespace Dollhouse.Engine.Raylib
@@ -348,7 +349,23 @@ namespace Dollhouse.Engine.Raylib
             lastCachedCount = 0;
             if (p.items != null) foreach (var item in p.items) if (item.cached) lastCachedCount++; // a damaged entry found while filling was drawn after all
             lastArtCount = p.items?.Count ?? 0;
+            string folder = cacheFolder;
+            if (folder == null || p.items == null) return;
+            if (!p.merge) inCache.Clear();
+            foreach (var item in p.items) if (item.key != null) inCache.Add(Path.GetFileName(ArtCache.FileOf(folder, item.key)));
+            // once all the art is in, entries no build has used for a while go, so the folder does not grow with every size and version
+            if (complete)
+            {
+                var used = new HashSet<string>(inCache, StringComparer.Ordinal);
+                pruning = System.Threading.Tasks.Task.Run(() => ArtCache.Prune(folder, used, DateTime.UtcNow));
+            }
         }
+
+        readonly HashSet<string> inCache = new HashSet<string>(StringComparer.Ordinal);
+        System.Threading.Tasks.Task pruning;
+
+        /// <summary>Old cache entries are being cleared away on a worker.</summary>
+        public bool pruningCache => pruning != null && !pruning.IsCompleted;
 
         Region Own(SKBitmap bitmap)
         {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.IO.Compression;
 using System.Security.Cryptography;
@@ -175,6 +176,35 @@ namespace Dollhouse.Engine.Raylib
             {
                 BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " not written (" + e.Message + ")");
             }
+        }
+
+        /// <summary>Entries the art in use reads are marked as used (at most once a day); others unused for
+        /// <paramref name="keepDays"/> days, and files a write left half done, are removed. Never throws.</summary>
+        public static void Prune(string folder, HashSet<string> used, DateTime nowUtc, int keepDays = 14)
+        {
+            try
+            {
+                if (!Directory.Exists(folder)) return;
+                foreach (var file in Directory.EnumerateFiles(folder))
+                {
+                    try
+                    {
+                        string name = Path.GetFileName(file);
+                        var written = File.GetLastWriteTimeUtc(file);
+                        if (name.EndsWith(Extension, StringComparison.Ordinal) && used.Contains(name))
+                        {
+                            if (written < nowUtc.AddDays(-1)) File.SetLastWriteTimeUtc(file, nowUtc);
+                        }
+                        else if (name.EndsWith(".tmp", StringComparison.Ordinal) ? written < nowUtc.AddDays(-1)
+                            : name.EndsWith(Extension, StringComparison.Ordinal) && written < nowUtc.AddDays(-keepDays))
+                        {
+                            File.Delete(file);
+                        }
+                    }
+                    catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
+                }
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
         }
 
         static uint Check(ReadOnlySpan<byte> header) => BitConverter.ToUInt32(SHA256.HashData(header), 0);

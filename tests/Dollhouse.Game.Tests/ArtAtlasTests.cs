@@ -117,6 +117,42 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(9, Directory.GetFiles(Cache, "*" + ArtCache.Extension).Length);
         }
 
+        [Fact]
+        public void Entries_no_build_uses_go_after_two_weeks_and_the_ones_in_use_stay()
+        {
+            SomeArt();
+            var atlas = Built(new Store());
+            Directory.CreateDirectory(Cache);
+            var now = DateTime.UtcNow;
+            string Old(string name, int days)
+            {
+                string f = Path.Combine(Cache, name);
+                File.WriteAllBytes(f, new byte[] { 1 });
+                File.SetLastWriteTimeUtc(f, now.AddDays(-days));
+                return f;
+            }
+            string stale = Old("00000000000000000000000000000000" + ArtCache.Extension, 20);
+            string recent = Old("11111111111111111111111111111111" + ArtCache.Extension, 3);
+            string halfWritten = Old("22222222222222222222222222222222" + ArtCache.Extension + ".9.1.tmp", 2);
+            string notOurs = Old("notes.txt", 400);
+            var ours = Directory.GetFiles(Cache, "*" + ArtCache.Extension).Where(f => f != stale && f != recent).ToList();
+            Assert.Equal(4, ours.Count);
+            foreach (var f in ours) File.SetLastWriteTimeUtc(f, now.AddDays(-30));
+
+            // a complete build clears away on a worker
+            var store = new Store();
+            var again = new ArtAtlas(store) { cacheFolder = Cache };
+            again.Build(Art, 1f);
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (again.pruningCache) { Assert.True(DateTime.UtcNow < until); System.Threading.Thread.Sleep(1); }
+            Assert.False(File.Exists(stale));
+            Assert.False(File.Exists(halfWritten));
+            Assert.True(File.Exists(recent));
+            Assert.True(File.Exists(notOurs)); // what is not an entry is left alone
+            Assert.All(ours, f => Assert.True(File.GetLastWriteTimeUtc(f) > now.AddDays(-1), f));
+            Assert.Equal(4, again.lastCachedCount);
+        }
+
         public static IEnumerable<object[]> Damages() => new[]
         {
             new object[] { "cut short", (Func<byte[], byte[]>)(f => f.Take(f.Length / 2).ToArray()) },
