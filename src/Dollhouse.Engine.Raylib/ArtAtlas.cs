@@ -31,6 +31,7 @@ namespace Dollhouse.Engine.Raylib
         public const int OwnTextureAbove = 1024;
         // pixels made ready before they are uploaded: bounds what the art costs on the CPU side at once
         const long BatchBytes = 24L << 20;
+        const long InFlightBytes = 2 * BatchBytes;
 
         readonly IArtTextures store;
         readonly Dictionary<string, Region> regions = new Dictionary<string, Region>(StringComparer.Ordinal);
@@ -103,38 +104,53 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>A rasterisation runs on worker threads.</summary>
         public bool building => building_ != null;
 
-        /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given. The
-        /// workers fill the next batch while this thread uploads the last.</summary>
+        /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given. Sheets
+        /// are filled on workers a few at once, up to a bound of pixels waiting, while this thread uploads
+        /// each as soon as it is done.</summary>
         public void Build(string root, float newDensity, HashSet<string> only = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var plan = MakePlan(root, newDensity, only, null, cacheFolder, default);
             string folder = cacheFolder;
-            long fillMs = 0;
-            System.Threading.Tasks.Task FillAsync(List<Sheet> batch) => System.Threading.Tasks.Task.Run(() =>
+            long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
+            System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
             {
-                var raster = System.Diagnostics.Stopwatch.StartNew();
-                Fill(batch, newDensity, folder, default);
-                System.Threading.Interlocked.Add(ref fillMs, raster.ElapsedMilliseconds);
+                Fill(new List<Sheet> { sheet }, newDensity, folder, default);
+                long at = watch.ElapsedMilliseconds, seen;
+                while ((seen = System.Threading.Interlocked.Read(ref filledBy)) < at && System.Threading.Interlocked.CompareExchange(ref filledBy, at, seen) != seen) { }
             });
-            System.Threading.Tasks.Task next = null;
+            var sheets = new List<Sheet>();
+            foreach (var batch in plan.batches) sheets.AddRange(batch);
+            var filling = new Queue<(Sheet sheet, System.Threading.Tasks.Task task)>();
             try
             {
                 Begin(plan);
-                if (plan.batches.Count > 0) next = FillAsync(plan.batches[0]);
-                for (int i = 0; i < plan.batches.Count; i++)
+                long waiting = 0;
+                int next = 0;
+                while (next < sheets.Count || filling.Count > 0)
                 {
-                    next.GetAwaiter().GetResult();
-                    next = i + 1 < plan.batches.Count ? FillAsync(plan.batches[i + 1]) : null;
-                    Upload(plan, plan.batches[i]);
+                    // large pictures draw on one core each: several at once, within the bound
+                    while (next < sheets.Count && (filling.Count == 0 || waiting + sheets[next].Bytes <= InFlightBytes))
+                    {
+                        waiting += sheets[next].Bytes;
+                        filling.Enqueue((sheets[next], FillAsync(sheets[next])));
+                        next++;
+                    }
+                    var (sheet, task) = filling.Dequeue();
+                    task.GetAwaiter().GetResult();
+                    Upload(plan, new List<Sheet> { sheet });
+                    waiting -= sheet.Bytes;
                 }
-                plan.rasterMs += fillMs;
+                plan.rasterMs = Math.Max(plan.rasterMs, filledBy);
                 Finish(plan);
             }
             finally
             {
-                // a batch still being filled keeps its pixels until it stops
-                try { next?.Wait(); } catch (AggregateException) { }
+                // sheets still being filled keep their pixels until they stop
+                foreach (var (_, task) in filling)
+                {
+                    try { task.Wait(); } catch (AggregateException) { }
+                }
                 plan.Dispose();
             }
             lastBuildMilliseconds = watch.ElapsedMilliseconds;
