@@ -1,12 +1,24 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using SkiaSharp;
 
 namespace Dollhouse.Engine.Raylib
 {
+    /// <summary>Where the atlas puts its textures: the window's texture store, or a test's stand-in.</summary>
+    public interface IArtTextures
+    {
+        /// <summary>Uploads a premultiplied RGBA bitmap (the caller frees it right after); returns its slot.</summary>
+        int Add(SKBitmap bitmap);
+        void Release(int slot);
+    }
+
     /// <summary>All art of the game in a few atlas textures at the window's pixel density. Small
-    /// pieces share 2048² pages; very large ones (backgrounds) get a texture each. Built at start-up
-    /// and again when the density changes, so art stays crisp.</summary>
+    /// pieces share pages of at most 2048², each only as large as what it holds; very large ones
+    /// (backgrounds) get a texture each. Art is drawn straight into its page on all cores, or read
+    /// back from the art cache, and each page's pixels are let go the moment it is uploaded, a few
+    /// pages at a time, so the art is never held twice. Built at start-up and again when the density
+    /// changes, so art stays crisp.</summary>
     public sealed class ArtAtlas
     {
         public struct Region
@@ -15,13 +27,17 @@ namespace Dollhouse.Engine.Raylib
             public Rect uv;
         }
 
-        const int PageSize = 2048;
-        const int OwnTextureAbove = 1024;
+        public const int PageSize = 2048;
+        public const int OwnTextureAbove = 1024;
+        // pixels made ready before they are uploaded: bounds what the art costs on the CPU side at once
+        const long BatchBytes = 24L << 20;
+        const long InFlightBytes = 2 * BatchBytes;
 
-        readonly TextureStore store;
+        readonly IArtTextures store;
         readonly Dictionary<string, Region> regions = new Dictionary<string, Region>(StringComparer.Ordinal);
-        readonly List<int> ownedSlots = new List<int>();
+        readonly List<(int slot, long bytes)> ownedSlots = new List<(int, long)>();
         Region placeholder;
+        Region empty;
 
         public float density { get; private set; }
         public int version { get; private set; }
@@ -29,176 +45,351 @@ namespace Dollhouse.Engine.Raylib
         public int artCount => regions.Count;
         public long lastRasterMilliseconds { get; private set; }
         public long lastBuildMilliseconds { get; private set; }
+        /// <summary>Of the last build's art, how much was read back from the cache.</summary>
+        public int lastCachedCount { get; private set; }
+        /// <summary>How many pictures the last build drew or read.</summary>
+        public int lastArtCount { get; private set; }
+        /// <summary>Bytes of texture the atlas holds now.</summary>
+        public long textureBytes { get; private set; }
+        /// <summary>The sizes of the textures the atlas holds, pages first (for logs and tests).</summary>
+        public readonly List<(int width, int height, bool page)> textureSizes = new List<(int, int, bool)>();
 
-        public ArtAtlas(TextureStore store)
+        /// <summary>Folder of the art cache; null keeps nothing.</summary>
+        public string cacheFolder { get; set; }
+
+        public ArtAtlas(IArtTextures store)
         {
             this.store = store;
         }
 
-        /// <summary>Art rasterised and packed into page bitmaps, ready to become textures.</summary>
-        sealed class Prepared
+        /// <summary>One texture to be: a page of small art, or one large picture.</summary>
+        sealed class Sheet
+        {
+            public int width, height;
+            public bool page;
+            public readonly List<(ArtRaster.Item item, int x, int y)> parts = new List<(ArtRaster.Item, int, int)>();
+            public SKBitmap bitmap;
+            public long Bytes => (long)width * height * 4;
+        }
+
+        /// <summary>A build: what to draw where, then the sheets as they are filled.</summary>
+        sealed class Plan
         {
             public float density;
-            public long rasterMs;
             public bool all;
             public bool merge;   // adds to the atlas in use rather than replacing it
-            public readonly List<(string path, SKBitmap bitmap)> own = new List<(string, SKBitmap)>();
-            public readonly List<SKBitmap> pages = new List<SKBitmap>();
-            public readonly List<(string path, int page, Rect uv)> packed = new List<(string, int, Rect)>();
+            public long rasterMs;
+            public List<ArtRaster.Item> items;
+            public readonly List<List<Sheet>> batches = new List<List<Sheet>>();
+            // uploaded sheets of a replacing build, waiting for the rest
+            public readonly List<(Sheet sheet, int slot)> uploaded = new List<(Sheet, int)>();
 
             public void Dispose()
             {
-                foreach (var o in own) o.bitmap.Dispose();
-                foreach (var p in pages) p.Dispose();
+                foreach (var b in batches)
+                    foreach (var s in b) { s.bitmap?.Dispose(); s.bitmap = null; }
+                if (items != null) foreach (var i in items) i.Dispose();
             }
         }
 
-        System.Threading.Tasks.Task<Prepared> pending;
+        Plan building_;
+        System.Threading.Tasks.Task worker;
         System.Threading.CancellationTokenSource cancel;
-        Region empty;
+        readonly System.Collections.Concurrent.ConcurrentQueue<List<Sheet>> ready = new System.Collections.Concurrent.ConcurrentQueue<List<Sheet>>();
+        System.Threading.SemaphoreSlim taken;
 
         /// <summary>False while the atlas holds only the art the first frames need.</summary>
         public bool complete { get; private set; }
 
-        /// <summary>A full rasterisation runs on worker threads.</summary>
-        public bool building => pending != null;
+        /// <summary>A rasterisation runs on worker threads.</summary>
+        public bool building => building_ != null;
 
-        /// <summary>Rasterises now, on this thread: all the art, or only the paths given.</summary>
+        /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given. Sheets
+        /// are filled on workers a few at once, up to a bound of pixels waiting, while this thread uploads
+        /// each as soon as it is done.</summary>
         public void Build(string root, float newDensity, HashSet<string> only = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            Install(Prepare(root, newDensity, only));
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default);
+            string folder = cacheFolder;
+            long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
+            System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
+            {
+                Fill(new List<Sheet> { sheet }, newDensity, folder, default);
+                long at = watch.ElapsedMilliseconds, seen;
+                while ((seen = System.Threading.Interlocked.Read(ref filledBy)) < at && System.Threading.Interlocked.CompareExchange(ref filledBy, at, seen) != seen) { }
+            });
+            var sheets = new List<Sheet>();
+            foreach (var batch in plan.batches) sheets.AddRange(batch);
+            var filling = new Queue<(Sheet sheet, System.Threading.Tasks.Task task)>();
+            try
+            {
+                Begin(plan);
+                long waiting = 0;
+                int next = 0;
+                while (next < sheets.Count || filling.Count > 0)
+                {
+                    // large pictures draw on one core each: several at once, within the bound
+                    while (next < sheets.Count && (filling.Count == 0 || waiting + sheets[next].Bytes <= InFlightBytes))
+                    {
+                        waiting += sheets[next].Bytes;
+                        filling.Enqueue((sheets[next], FillAsync(sheets[next])));
+                        next++;
+                    }
+                    var (sheet, task) = filling.Dequeue();
+                    task.GetAwaiter().GetResult();
+                    Upload(plan, new List<Sheet> { sheet });
+                    waiting -= sheet.Bytes;
+                }
+                plan.rasterMs = Math.Max(plan.rasterMs, filledBy);
+                Finish(plan);
+            }
+            finally
+            {
+                // sheets still being filled keep their pixels until they stop
+                foreach (var (_, task) in filling)
+                {
+                    try { task.Wait(); } catch (AggregateException) { }
+                }
+                plan.Dispose();
+            }
             lastBuildMilliseconds = watch.ElapsedMilliseconds;
         }
 
-        /// <summary>Starts rasterising and packing all the art on worker threads; the atlas in use stays until it is done.
-        /// Completing a partial atlas at its own density rasterises only the art it lacks, so the art is never held twice.</summary>
+        /// <summary>Starts rasterising all the art on worker threads; the main thread uploads it as it comes
+        /// (<see cref="TryFinishBuild"/>). Completing a partial atlas at its own density draws only the art it
+        /// lacks and adds it as it is ready; another density replaces the atlas in use once all is uploaded.</summary>
         public void BeginBuild(string root, float newDensity)
         {
-            if (pending != null) return;
+            if (building_ != null) return;
             var have = version > 0 && !complete && Math.Abs(newDensity - density) < 0.001f ? new HashSet<string>(regions.Keys, StringComparer.Ordinal) : null;
             cancel = new System.Threading.CancellationTokenSource();
+            taken = new System.Threading.SemaphoreSlim(0);
             var token = cancel.Token;
-            pending = System.Threading.Tasks.Task.Run(() => Prepare(root, newDensity, null, have, token), token);
+            string folder = cacheFolder;
+            var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
+            var gate = taken;
+            worker = System.Threading.Tasks.Task.Run(() =>
+            {
+                var made = MakePlan(root, newDensity, null, have, folder, token);
+                plan.items = made.items;
+                plan.rasterMs = made.rasterMs;
+                plan.batches.AddRange(made.batches);
+                foreach (var batch in plan.batches)
+                {
+                    var raster = System.Diagnostics.Stopwatch.StartNew();
+                    Fill(batch, newDensity, folder, token);
+                    plan.rasterMs += raster.ElapsedMilliseconds;
+                    ready.Enqueue(batch);
+                    gate.Wait(token); // the next batch once this one is uploaded: one batch of pixels at a time
+                }
+            }, token);
         }
 
-        /// <summary>On the main thread: turns a finished background build into textures. True when it did.</summary>
+        /// <summary>On the main thread: uploads what the workers have made ready; true once the whole build is in.</summary>
         public bool TryFinishBuild()
         {
-            if (pending == null || !pending.IsCompleted) return false;
-            var task = pending;
-            pending = null;
-            cancel?.Dispose();
-            cancel = null;
+            var plan = building_;
+            if (plan == null) return false;
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            if (ready.TryDequeue(out var batch))
+            {
+                Upload(plan, batch);
+                taken.Release();
+                lastBuildMilliseconds = watch.ElapsedMilliseconds;
+                return false;
+            }
+            if (!worker.IsCompleted) return false;
+            var task = worker;
+            EndWorker();
             if (task.IsFaulted || task.IsCanceled)
             {
                 BackendLog.Warn("Art could not be rasterised again (" + task.Exception?.GetBaseException().Message + "); keeping the art in use");
+                foreach (var (_, slot) in plan.uploaded) store.Release(slot);
+                plan.Dispose();
                 return false;
             }
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            Install(task.Result);
-            lastBuildMilliseconds = watch.ElapsedMilliseconds; // only the uploads: the rest ran on workers
+            Finish(plan);
+            plan.Dispose();
             return true;
         }
 
-        static Prepared Prepare(string root, float newDensity, HashSet<string> only, HashSet<string> except = null,
-            System.Threading.CancellationToken token = default)
+        void EndWorker()
         {
-            var items = ArtRaster.RasterizeAll(root, newDensity, only, except, out long rasterMs, token);
-            var p = new Prepared { density = newDensity, rasterMs = rasterMs, all = only == null, merge = except != null };
+            building_ = null;
+            worker = null;
+            cancel?.Dispose();
+            cancel = null;
+            taken?.Dispose();
+            taken = null;
+        }
+
+        static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
+            System.Threading.CancellationToken token)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var p = new Plan { density = newDensity, all = only == null, merge = except != null };
+            p.items = ArtRaster.Measure(root, newDensity, only, except, folder, token);
+            var sheets = new List<Sheet>();
             var small = new List<ArtRaster.Item>();
-            foreach (var item in items)
+            foreach (var item in p.items)
             {
-                if (item.bitmap.Width > OwnTextureAbove || item.bitmap.Height > OwnTextureAbove) p.own.Add((item.artPath, item.bitmap));
+                if (item.width > OwnTextureAbove || item.height > OwnTextureAbove)
+                {
+                    var own = new Sheet { width = item.width, height = item.height };
+                    own.parts.Add((item, 0, 0));
+                    sheets.Add(own);
+                }
                 else small.Add(item);
             }
-            PackPages(small, p);
+            sheets.InsertRange(0, PackPages(small));
+            // a few sheets a batch, so pixels wait for their upload only a batch at a time
+            List<Sheet> batch = null;
+            long bytes = 0;
+            foreach (var sheet in sheets)
+            {
+                if (batch == null || bytes + sheet.Bytes > BatchBytes)
+                {
+                    p.batches.Add(batch = new List<Sheet>());
+                    bytes = 0;
+                }
+                batch.Add(sheet);
+                bytes += sheet.Bytes;
+            }
+            p.rasterMs = watch.ElapsedMilliseconds;
             return p;
         }
 
-        static void PackPages(List<ArtRaster.Item> small, Prepared p)
+        /// <summary>Small art on shelves of pages; each page is cut down to what it holds.</summary>
+        static List<Sheet> PackPages(List<ArtRaster.Item> small)
         {
             var widths = new int[small.Count];
             var heights = new int[small.Count];
             for (int i = 0; i < small.Count; i++)
             {
-                widths[i] = small[i].bitmap.Width;
-                heights[i] = small[i].bitmap.Height;
+                widths[i] = small[i].width;
+                heights[i] = small[i].height;
             }
             var places = new AtlasPacker.Placement[small.Count];
-            int pages = new AtlasPacker(PageSize).Pack(widths, heights, places);
-            for (int pg = 0; pg < pages; pg++)
+            var packer = new AtlasPacker(PageSize);
+            int count = packer.Pack(widths, heights, places);
+            var pages = new List<Sheet>(count);
+            for (int pg = 0; pg < count; pg++) pages.Add(new Sheet { page = true });
+            for (int i = 0; i < small.Count; i++)
             {
-                var page = new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Premul));
-                page.Erase(SKColors.Transparent);
-                for (int i = 0; i < small.Count; i++)
+                var page = pages[places[i].page];
+                page.parts.Add((small[i], places[i].x, places[i].y));
+                page.width = Math.Max(page.width, Math.Min(PageSize, places[i].x + widths[i] + packer.gutter));
+                page.height = Math.Max(page.height, Math.Min(PageSize, places[i].y + heights[i] + packer.gutter));
+            }
+            return pages;
+        }
+
+        /// <summary>Gives each sheet of a batch its pixels and puts every piece of art in its place, on all cores.</summary>
+        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token)
+        {
+            var parts = new List<(Sheet sheet, ArtRaster.Item item, int x, int y)>();
+            foreach (var sheet in batch)
+            {
+                sheet.bitmap = new SKBitmap(new SKImageInfo(sheet.width, sheet.height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                sheet.bitmap.Erase(SKColors.Transparent);
+                foreach (var (item, x, y) in sheet.parts) parts.Add((sheet, item, x, y));
+            }
+            // largest first, so one big picture does not start last and keep the others waiting
+            parts.Sort((a, b) => ((long)b.item.width * b.item.height).CompareTo((long)a.item.width * a.item.height));
+            System.Threading.Tasks.Parallel.For(0, parts.Count, new System.Threading.Tasks.ParallelOptions { CancellationToken = token }, i =>
+            {
+                var (sheet, item, x, y) = parts[i];
+                var bmp = sheet.bitmap;
+                ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder);
+            });
+        }
+
+        void Begin(Plan p)
+        {
+            if (p.merge) return;
+            Release();
+            using (var clear = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            {
+                clear.Erase(SKColors.Transparent);
+                empty = Own(clear);
+            }
+            using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * p.density))) placeholder = Own(ph);
+            density = p.density;
+            complete = false;
+        }
+
+        /// <summary>Uploads a filled batch, letting each sheet's pixels go at once. A build that adds to the
+        /// atlas shows its art now; one that replaces it waits for the rest.</summary>
+        void Upload(Plan p, List<Sheet> batch)
+        {
+            foreach (var sheet in batch)
+            {
+                int slot = store.Add(sheet.bitmap);
+                sheet.bitmap.Dispose();
+                sheet.bitmap = null;
+                if (building_ == p && !p.merge) p.uploaded.Add((sheet, slot));
+                else Adopt(sheet, slot);
+            }
+            if (building_ != p || p.merge) version++;
+        }
+
+        void Adopt(Sheet sheet, int slot)
+        {
+            ownedSlots.Add((slot, sheet.Bytes));
+            textureBytes += sheet.Bytes;
+            textureSizes.Add((sheet.width, sheet.height, sheet.page));
+            if (sheet.page) pageCount++;
+            foreach (var (item, x, y) in sheet.parts)
+            {
+                regions[item.artPath] = new Region
                 {
-                    if (places[i].page != pg) continue;
-                    Blit(small[i].bitmap, page, places[i].x, places[i].y);
-                    small[i].bitmap.Dispose(); // copied: not kept beside its page
-                    p.packed.Add((small[i].artPath, pg, new Rect(places[i].x / (float)PageSize, places[i].y / (float)PageSize,
-                        widths[i] / (float)PageSize, heights[i] / (float)PageSize)));
-                }
-                p.pages.Add(page);
+                    texture = slot,
+                    uv = new Rect(x / (float)sheet.width, y / (float)sheet.height, item.width / (float)sheet.width, item.height / (float)sheet.height),
+                };
             }
         }
 
-        void Install(Prepared p)
+        void Finish(Plan p)
         {
-            if (!p.merge)
+            if (!p.merge && p.uploaded.Count > 0)
             {
-                Release();
-                pageCount = 0;
+                // a new density: the old atlas goes only now, so no frame lacks its art
+                Begin(p);
+                foreach (var (sheet, slot) in p.uploaded) Adopt(sheet, slot);
+                p.uploaded.Clear();
             }
-            density = p.density;
             version++;
             complete = p.all;
             lastRasterMilliseconds = p.rasterMs;
-            pageCount += p.pages.Count;
-
-            if (!p.merge)
+            lastCachedCount = 0;
+            if (p.items != null) foreach (var item in p.items) if (item.cached) lastCachedCount++; // a damaged entry found while filling was drawn after all
+            lastArtCount = p.items?.Count ?? 0;
+            string folder = cacheFolder;
+            if (folder == null || p.items == null) return;
+            if (!p.merge) inCache.Clear();
+            foreach (var item in p.items) if (item.key != null) inCache.Add(Path.GetFileName(ArtCache.FileOf(folder, item.key)));
+            // once all the art is in, entries no build has used for a while go, so the folder does not grow with every size and version
+            if (complete)
             {
-                using (var clear = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul)))
-                {
-                    clear.Erase(SKColors.Transparent);
-                    empty = Own(clear);
-                }
-                using (var ph = SvgRasterizer.Placeholder((int)Math.Round(100 * p.density))) placeholder = Own(ph);
+                var used = new HashSet<string>(inCache, StringComparer.Ordinal);
+                pruning = System.Threading.Tasks.Task.Run(() => ArtCache.Prune(folder, used, DateTime.UtcNow));
             }
-            // each bitmap is let go once uploaded, so the art is not held on both sides at once
-            foreach (var (path, bitmap) in p.own)
-            {
-                regions[path] = Own(bitmap);
-                bitmap.Dispose();
-            }
-            p.own.Clear();
-            var slots = new int[p.pages.Count];
-            for (int i = 0; i < p.pages.Count; i++)
-            {
-                slots[i] = Own(p.pages[i]).texture;
-                p.pages[i].Dispose();
-            }
-            p.pages.Clear();
-            foreach (var (path, page, uv) in p.packed) regions[path] = new Region { texture = slots[page], uv = uv };
         }
+
+        readonly HashSet<string> inCache = new HashSet<string>(StringComparer.Ordinal);
+        System.Threading.Tasks.Task pruning;
+
+        /// <summary>Old cache entries are being cleared away on a worker.</summary>
+        public bool pruningCache => pruning != null && !pruning.IsCompleted;
 
         Region Own(SKBitmap bitmap)
         {
             int slot = store.Add(bitmap);
-            ownedSlots.Add(slot);
+            long bytes = (long)bitmap.Width * bitmap.Height * 4;
+            ownedSlots.Add((slot, bytes));
+            textureBytes += bytes;
             return new Region { texture = slot, uv = new Rect(0f, 0f, 1f, 1f) };
-        }
-
-        // Straight row copies: both are premultiplied RGBA, and the packer keeps items inside the page.
-        static unsafe void Blit(SKBitmap src, SKBitmap dst, int x, int y)
-        {
-            int w = Math.Min(src.Width, dst.Width - x), h = Math.Min(src.Height, dst.Height - y);
-            byte* s = (byte*)src.GetPixels();
-            byte* d = (byte*)dst.GetPixels();
-            for (int row = 0; row < h; row++)
-            {
-                Buffer.MemoryCopy(s + row * src.RowBytes, d + (y + row) * dst.RowBytes + x * 4, w * 4, w * 4);
-            }
         }
 
         /// <summary>The region of a sprite's art, remembered on the sprite until the atlas is rebuilt.</summary>
@@ -238,21 +429,32 @@ namespace Dollhouse.Engine.Raylib
 
         void Release()
         {
-            foreach (int slot in ownedSlots) store.Release(slot);
+            foreach (var (slot, _) in ownedSlots) store.Release(slot);
             ownedSlots.Clear();
             regions.Clear();
+            textureSizes.Clear();
+            textureBytes = 0;
+            pageCount = 0;
         }
 
         /// <summary>Frees the textures; a build still running is cancelled, not waited for (quitting stays quick).</summary>
         public void Dispose()
         {
-            if (pending != null)
+            var plan = building_;
+            if (plan != null)
             {
                 cancel?.Cancel();
+                while (ready.TryDequeue(out _)) { }
+                foreach (var (_, slot) in plan.uploaded) store.Release(slot);
+                plan.uploaded.Clear();
                 // whatever the workers had made is freed when they stop
-                pending.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, System.Threading.Tasks.TaskScheduler.Default);
-                pending = null;
+                var c = cancel;
+                var t = taken;
+                worker.ContinueWith(_ => { plan.Dispose(); c?.Dispose(); t?.Dispose(); }, System.Threading.Tasks.TaskScheduler.Default);
+                building_ = null;
+                worker = null;
                 cancel = null;
+                taken = null;
             }
             Release();
         }

@@ -70,6 +70,7 @@ namespace Dollhouse.Engine.Raylib
             // loading Skia, the SVG reader and the fonts costs a few hundred ms the first time:
             // do it beside the window's creation rather than after it
             System.Threading.Tasks.Task.Run(WarmUp);
+            NativeHeap.KeepLargeBlocksApart();
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             {
@@ -252,9 +253,9 @@ namespace Dollhouse.Engine.Raylib
                 firstFrameDone = true;
                 long sinceProcess = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 BackendLog.Info("First frame drawn " + sinceProcess + " ms after start (" + (Environment.TickCount - startTick)
-                    + " ms after the backend was made); first art: " + atlas.artCount + " files rasterised in "
+                    + " ms after the backend was made); first art: " + atlas.artCount + " files (" + atlas.lastCachedCount + " from the cache) rasterised in "
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
-                    + atlas.pageCount + " pages");
+                    + atlas.pageCount + " pages, " + (atlas.textureBytes >> 20) + " MiB of textures");
             }
             if (iconPng != null && iconPng.IsCompleted) SetWindowIcon();
         }
@@ -297,15 +298,19 @@ namespace Dollhouse.Engine.Raylib
             float wanted = WantedDensity();
             if (atlas.version == 0)
             {
+                atlas.cacheFolder ??= Path.Combine(Application.temporaryCachePath, "art");
                 // the first frame needs only the art made so far (the splash); the rest follows on worker threads
                 atlas.Build(Sprite.artRoot, wanted, new HashSet<string>(Sprite.ArtInUse()));
                 atlas.BeginBuild(Sprite.artRoot, wanted);
+                NativeHeap.Trim();
                 return;
             }
             if (atlas.TryFinishBuild())
             {
-                BackendLog.Info("Art ready: " + atlas.artCount + " files rasterised in " + atlas.lastRasterMilliseconds + " ms on worker threads, put in " + atlas.pageCount + " pages in " + atlas.lastBuildMilliseconds + " ms");
+                BackendLog.Info("Art ready: " + atlas.artCount + " files, the last " + atlas.lastArtCount + " (" + atlas.lastCachedCount + " from the cache) rasterised in " + atlas.lastRasterMilliseconds + " ms on worker threads; "
+                    + atlas.pageCount + " pages and " + (atlas.textureSizes.Count - atlas.pageCount) + " textures of their own, " + (atlas.textureBytes >> 20) + " MiB");
                 pendingFrames = 0;
+                NativeHeap.Trim();
                 return;
             }
             if (atlas.building) return;

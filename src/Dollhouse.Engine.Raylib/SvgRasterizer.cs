@@ -27,30 +27,70 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>The same from SVG text already in memory.</summary>
         public static SKBitmap Rasterize(Stream source, float scale, out string error)
         {
+            using var svg = Load(source, out error);
+            if (svg == null) return null;
+            Size(svg.Picture, scale, out int w, out int h);
+            var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bmp.Erase(SKColors.Transparent);
+            if (!Draw(svg.Picture, bmp.GetPixels(), bmp.RowBytes, w, h, out error)) { bmp.Dispose(); return null; }
+            return bmp;
+        }
+
+        /// <summary>The parsed SVG, its picture ready to draw; null (with the reason) when it cannot be read or shows nothing.</summary>
+        public static SKSvg Load(Stream source, out string error)
+        {
             error = null;
+            SKSvg svg = null;
             try
             {
-                using var svg = new SKSvg();
+                svg = new SKSvg();
                 svg.Load(source);
                 var picture = svg.Picture;
-                if (picture == null) { error = "unreadable"; return null; }
-                var rect = picture.CullRect;
-                if (!(rect.Width > 0f && rect.Height > 0f)) { error = "empty"; return null; }
-                int w = Math.Clamp((int)Math.Ceiling(rect.Width * scale), 1, 4096);
-                int h = Math.Clamp((int)Math.Ceiling(rect.Height * scale), 1, 4096);
-                var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-                using var canvas = new SKCanvas(bmp);
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(w / rect.Width, h / rect.Height);
-                canvas.Translate(-rect.Left, -rect.Top);
-                canvas.DrawPicture(picture);
-                canvas.Flush();
-                return bmp;
+                if (picture == null) error = "unreadable";
+                else if (!(picture.CullRect.Width > 0f && picture.CullRect.Height > 0f)) error = "empty";
+                else return svg;
             }
             catch (Exception e)
             {
                 error = e.GetType().Name + ": " + e.Message;
-                return null;
+            }
+            svg?.Dispose();
+            return null;
+        }
+
+        /// <summary>The raster size of a picture at a scale, at most 4096 a side.</summary>
+        public static void Size(SKPicture picture, float scale, out int width, out int height)
+        {
+            var rect = picture.CullRect;
+            width = Math.Clamp((int)Math.Ceiling(rect.Width * scale), 1, 4096);
+            height = Math.Clamp((int)Math.Ceiling(rect.Height * scale), 1, 4096);
+        }
+
+        /// <summary>Draws a picture stretched over width×height premultiplied RGBA pixels that start at
+        /// <paramref name="pixels"/> (cleared already): a bitmap of its own, or a region of an atlas page.</summary>
+        public static bool Draw(SKPicture picture, IntPtr pixels, int rowBytes, int width, int height, out string error)
+        {
+            error = null;
+            try
+            {
+                using var target = new SKBitmap();
+                if (!target.InstallPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels, rowBytes))
+                {
+                    error = "no pixels";
+                    return false;
+                }
+                var rect = picture.CullRect;
+                using var canvas = new SKCanvas(target);
+                canvas.Scale(width / rect.Width, height / rect.Height);
+                canvas.Translate(-rect.Left, -rect.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+                return true;
+            }
+            catch (Exception e)
+            {
+                error = e.GetType().Name + ": " + e.Message;
+                return false;
             }
         }
 

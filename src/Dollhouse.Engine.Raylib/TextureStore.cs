@@ -8,7 +8,7 @@ namespace Dollhouse.Engine.Raylib
 
     /// <summary>GPU textures by slot number, the ids the draw list carries. Slot 0 is plain white,
     /// slot 1 a soft dot; freed slots are reused.</summary>
-    public sealed class TextureStore
+    public sealed class TextureStore : IArtTextures
     {
         public const int White = 0;
         public const int Dot = 1;
