@@ -274,6 +274,7 @@ namespace Dollhouse.Engine.Raylib
         {
             drawer.Build(Screen.width, Screen.height);
             AppendLabels(Screen.width, Screen.height);
+            list.Finish();
         }
 
         void AppendLabels(int w, int h)
