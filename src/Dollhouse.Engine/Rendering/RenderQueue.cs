@@ -21,7 +21,8 @@ namespace Dollhouse.Engine
             public int serial;
         }
 
-        sealed class KeyComparer : IComparer<SortKey>
+        // a struct, so the sort is compiled for it and every comparison inlines
+        struct KeyComparer : IComparer<SortKey>
         {
             public int Compare(SortKey a, SortKey b)
             {
@@ -34,8 +35,6 @@ namespace Dollhouse.Engine
                 return a.serial.CompareTo(b.serial);
             }
         }
-
-        static readonly KeyComparer comparer = new KeyComparer();
 
         SortKey[] keys = new SortKey[256];
         Renderer[] items = new Renderer[256];
@@ -71,7 +70,8 @@ namespace Dollhouse.Engine
                 Add(r);
             }
             all.Clear();
-            Array.Sort(keys, items, 0, count, comparer);
+            // the serial is unique, so the order is the same whatever the sort
+            keys.AsSpan(0, count).Sort(items.AsSpan(0, count), default(KeyComparer));
         }
 
         void Add(Renderer r)
