@@ -21,8 +21,7 @@ namespace Dollhouse.Engine
             public int serial;
         }
 
-        // a struct, so the sort is compiled for it and every comparison inlines
-        struct KeyComparer : IComparer<SortKey>
+        sealed class KeyComparer : IComparer<SortKey>
         {
             public int Compare(SortKey a, SortKey b)
             {
@@ -35,6 +34,8 @@ namespace Dollhouse.Engine
                 return a.serial.CompareTo(b.serial);
             }
         }
+
+        static readonly KeyComparer comparer = new KeyComparer();
 
         SortKey[] keys = new SortKey[256];
         Renderer[] items = new Renderer[256];
@@ -70,8 +71,7 @@ namespace Dollhouse.Engine
                 Add(r);
             }
             all.Clear();
-            // the serial is unique, so the order is the same whatever the sort
-            keys.AsSpan(0, count).Sort(items.AsSpan(0, count), default(KeyComparer));
+            Array.Sort(keys, items, 0, count, comparer);
         }
 
         void Add(Renderer r)
