@@ -45,13 +45,22 @@ namespace Dollhouse.WindowBench
             }
         }
 
+        static void ForgetPersistent()
+        {
+            var keep = new System.Collections.Generic.List<SceneObject>();
+            foreach (var so in EngineLoop.LiveObjects())
+                if (so.scene.isPersistent && so.transform.parent == null) keep.Add(so);
+            foreach (var so in keep) EngineObject.DestroyImmediate(so);
+        }
+
         /// <summary>Plays every floor; null when no window could be opened.</summary>
         public static Figures[] Run(Options o, out double peakRssMiB)
         {
             peakRssMiB = 0;
             var backend = new SessionInput();
             backend.window.ThreadCpuClock = ThreadCpu.Seconds;
-            var options = new EngineOptions { Width = o.width, Height = o.height, Seed = 1, DataDir = o.dataDir, Scene = HouseScene.Name, Floor = o.floors[0] };
+            // tidy and remembering nothing, so each floor starts on its own floor rather than where the last session left the house
+            var options = new EngineOptions { Width = o.width, Height = o.height, Seed = 1, DataDir = o.dataDir, Scene = HouseScene.Name, Floor = o.floors[0], Fresh = true };
             EngineLoop.Reset();
             if (!EngineLoop.Init(backend, options)) return null;
             Debug.Quiet = true;
@@ -61,6 +70,8 @@ namespace Dollhouse.WindowBench
             for (int k = 0; k < o.floors.Length; k++)
             {
                 options.Floor = o.floors[k];
+                // what outlives a scene load (the house's mover keeps its floor) goes, so each floor starts as from a fresh start
+                if (k > 0) ForgetPersistent();
                 SceneManager.LoadScene(HouseScene.Name);
                 // settle: the scene loads, and the art finishes its worker-thread build
                 for (int i = 0; i < o.warmup || (backend.window.Atlas.building && i < o.warmup + 1000); i++) EngineLoop.Step();

@@ -198,7 +198,8 @@ namespace Dollhouse.Engine.Raylib
             if (buttons == null) return polled;
             rawButtons.Clear();
             buttons.Read(rawButtons);
-            var origin = Raylib_cs.Raylib.GetWindowPosition();
+            // the window's place is a round trip to the X server: asked only when there are presses to place
+            var origin = rawButtons.Count > 0 ? Raylib_cs.Raylib.GetWindowPosition() : default;
             int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
             foreach (var raw in rawButtons)
             {
@@ -275,6 +276,7 @@ namespace Dollhouse.Engine.Raylib
         {
             drawer.Build(Screen.width, Screen.height);
             AppendLabels(Screen.width, Screen.height);
+            list.Finish();
         }
 
         void AppendLabels(int w, int h)

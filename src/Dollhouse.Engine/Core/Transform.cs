@@ -307,9 +307,13 @@ namespace Dollhouse.Engine
         {
             if (!m_Dirty) return;
             var q = m_LocalRotation;
-            var local = N.Matrix4x4.CreateScale(m_LocalScale.x, m_LocalScale.y, m_LocalScale.z)
-                        * N.Matrix4x4.CreateFromQuaternion(new N.Quaternion(q.x, q.y, q.z, q.w))
-                        * N.Matrix4x4.CreateTranslation(m_LocalPosition.x, m_LocalPosition.y, m_LocalPosition.z);
+            // scale, rotation, translation written straight in: what the two matrix products give, for less work
+            var local = N.Matrix4x4.CreateFromQuaternion(new N.Quaternion(q.x, q.y, q.z, q.w));
+            float sx = m_LocalScale.x, sy = m_LocalScale.y, sz = m_LocalScale.z;
+            local.M11 *= sx; local.M12 *= sx; local.M13 *= sx;
+            local.M21 *= sy; local.M22 *= sy; local.M23 *= sy;
+            local.M31 *= sz; local.M32 *= sz; local.M33 *= sz;
+            local.M41 = m_LocalPosition.x; local.M42 = m_LocalPosition.y; local.M43 = m_LocalPosition.z;
             if (m_Parent != null)
             {
                 m_Parent.Refresh();

@@ -3,7 +3,9 @@ using System;
 namespace Dollhouse.Engine
 {
     /// <summary>A frame's drawing as plain arrays: camera passes of texture batches of quads
-    /// (four corners each; a triangle repeats its last corner).
+    /// (four corners each; a triangle repeats its last corner). When a pass is done its quads are
+    /// regrouped by texture as far as the drawing order allows (see BatchMerger), so a texture
+    /// switch costs a draw call only where overlapping quads need it.
     /// The window backend streams it to the GPU; headless it is built all the same for figures.
     /// Arrays grow and are reused, so a steady frame allocates nothing.</summary>
     public sealed class DrawList
@@ -15,15 +17,37 @@ namespace Dollhouse.Engine
         public DrawPass[] passes = new DrawPass[8];
         public int passCount;
 
+        // passes before this one are regrouped
+        int mergedPasses;
+        readonly BatchMerger merger = new BatchMerger();
+
         public void Clear()
         {
             vertexCount = 0;
             batchCount = 0;
             passCount = 0;
+            mergedPasses = 0;
+        }
+
+        /// <summary>Regroups the passes not yet regrouped; the list is then ready to draw. Adding to the
+        /// last pass after this is allowed (it is regrouped again when finished).</summary>
+        public void Finish()
+        {
+            for (; mergedPasses < passCount; mergedPasses++)
+            {
+                ref var pass = ref passes[mergedPasses];
+                int merged = merger.Merge(this, pass.firstBatch, pass.batchCount);
+                // the last pass may still be open: its batch count follows the merge
+                if (mergedPasses == passCount - 1) batchCount = pass.firstBatch + merged;
+                pass.batchCount = merged;
+            }
+            if (passCount > 0) mergedPasses = passCount - 1;
         }
 
         public void BeginPass(int x, int y, int width, int height, bool clear, Color background)
         {
+            Finish();
+            mergedPasses = passCount;
             if (passCount == passes.Length) Array.Resize(ref passes, passCount * 2);
             passes[passCount++] = new DrawPass
             {

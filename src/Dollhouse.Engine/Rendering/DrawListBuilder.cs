@@ -11,6 +11,8 @@ namespace Dollhouse.Engine
 
         // Camera mapping, set per pass: camera-local units to screen pixels.
         Matrix4x4 worldToCamera;
+        // the usual camera is only moved, not turned or scaled: its matrix is then an offset
+        bool cameraMovesOnly;
         float scaleX, scaleY, offsetX, offsetY;
 
         /// <summary>Optional extra drawing (particles) called for renderers the builder does not know.</summary>
@@ -39,6 +41,10 @@ namespace Dollhouse.Engine
             float halfW = halfH * camera.aspect;
             if (halfH <= 0f || halfW <= 0f) return;
             worldToCamera = camera.transform.worldToLocalMatrix;
+            cameraMovesOnly = worldToCamera.M11 == 1f && worldToCamera.M22 == 1f && worldToCamera.M33 == 1f
+                && worldToCamera.M12 == 0f && worldToCamera.M13 == 0f && worldToCamera.M21 == 0f
+                && worldToCamera.M23 == 0f && worldToCamera.M31 == 0f && worldToCamera.M32 == 0f
+                && worldToCamera.M14 == 0f && worldToCamera.M24 == 0f && worldToCamera.M34 == 0f && worldToCamera.M44 == 1f;
             scaleX = pw / (2f * halfW);
             scaleY = ph / (2f * halfH);
             offsetX = px + pw * 0.5f;
@@ -63,7 +69,16 @@ namespace Dollhouse.Engine
         static bool ClearsColor(Camera camera) => camera.clearFlags == CameraClearFlags.SolidColor || camera.clearFlags == CameraClearFlags.Skybox;
 
         /// <summary>Object matrix followed by the camera's, so one point transform lands in camera space.</summary>
-        public Matrix4x4 ObjectToCamera(Transform t) => t.localToWorldMatrix * worldToCamera;
+        public Matrix4x4 ObjectToCamera(Transform t)
+        {
+            var m = t.localToWorldMatrix;
+            if (!cameraMovesOnly) return m * worldToCamera;
+            // the product with an offset-only matrix, without its 64 multiplications
+            m.M41 += worldToCamera.M41;
+            m.M42 += worldToCamera.M42;
+            m.M43 += worldToCamera.M43;
+            return m;
+        }
 
         public DrawVertex Vertex(in Matrix4x4 m, float x, float y, float z, float u, float v, uint color)
         {

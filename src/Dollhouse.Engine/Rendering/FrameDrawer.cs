@@ -43,6 +43,7 @@ namespace Dollhouse.Engine
                 try { overlays[i](list, builder); }
                 catch (Exception e) { Debug.LogException(e); }
             }
+            list.Finish();
         }
 
         /// <summary>The frame's drawing without a window (for the headless backend's render hook).</summary>

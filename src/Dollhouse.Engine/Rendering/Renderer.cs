@@ -75,23 +75,31 @@ namespace Dollhouse.Engine
             CullGrid.Reset();
         }
 
-        /// <summary>World bounds of a local rectangle on the z = 0 plane of this transform.</summary>
+        /// <summary>World bounds of a local box through this transform: the box around its corners
+        /// (four when the box is flat, as a sprite's is).</summary>
         protected Bounds WorldBoundsOf(Bounds local)
         {
             var m = transform.localToWorldMatrix;
             var mn = local.min;
             var mx = local.max;
-            var b = new Bounds(MatrixMath.Point(m, mn.x, mn.y, mn.z), Vector3.zero);
-            b.Encapsulate(MatrixMath.Point(m, mx.x, mn.y, mn.z));
-            b.Encapsulate(MatrixMath.Point(m, mn.x, mx.y, mn.z));
-            b.Encapsulate(MatrixMath.Point(m, mx.x, mx.y, mn.z));
-            if (mn.z != mx.z)
+            float minX = float.MaxValue, minY = float.MaxValue, minZ = float.MaxValue;
+            float maxX = float.MinValue, maxY = float.MinValue, maxZ = float.MinValue;
+            int layers = mn.z != mx.z ? 2 : 1;
+            for (int k = 0; k < layers; k++)
             {
-                b.Encapsulate(MatrixMath.Point(m, mn.x, mn.y, mx.z));
-                b.Encapsulate(MatrixMath.Point(m, mx.x, mn.y, mx.z));
-                b.Encapsulate(MatrixMath.Point(m, mn.x, mx.y, mx.z));
-                b.Encapsulate(MatrixMath.Point(m, mx.x, mx.y, mx.z));
+                float z = k == 0 ? mn.z : mx.z;
+                for (int c = 0; c < 4; c++)
+                {
+                    float x = (c & 1) == 0 ? mn.x : mx.x, y = (c & 2) == 0 ? mn.y : mx.y;
+                    var p = MatrixMath.Point(m, x, y, z);
+                    float px = p.x, py = p.y, pz = p.z;
+                    minX = Mathf.Min(minX, px); maxX = Mathf.Max(maxX, px);
+                    minY = Mathf.Min(minY, py); maxY = Mathf.Max(maxY, py);
+                    minZ = Mathf.Min(minZ, pz); maxZ = Mathf.Max(maxZ, pz);
+                }
             }
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ));
             return b;
         }
     }

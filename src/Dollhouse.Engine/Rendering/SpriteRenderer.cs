@@ -58,14 +58,16 @@ namespace Dollhouse.Engine
         {
             get
             {
-                if (sprite == null) return new Bounds(transform.position, Vector3.zero);
+                var sp = spriteValue;
                 var t = transform;
-                var s = size;
-                if (t.m_Version == m_BoundsVersion && ReferenceEquals(sprite, m_BoundsSprite) && s == m_BoundsSize) return m_Bounds;
-                m_Bounds = WorldBoundsOf(localBounds);
+                if (sp == null) return new Bounds(t.position, Vector3.zero);
+                var s = drawModeValue == SpriteDrawMode.Simple || (sizeValue.x == 0f && sizeValue.y == 0f) ? sp.size : sizeValue;
+                if (t.m_Version == m_BoundsVersion && ReferenceEquals(sp, m_BoundsSprite) && s == m_BoundsSize) return m_Bounds;
+                var p = sp.pivot;
+                m_Bounds = WorldBoundsOf(new Bounds(new Vector3((0.5f - p.x) * s.x, (0.5f - p.y) * s.y, 0f), new Vector3(s.x, s.y, 0f)));
                 // read after the matrix refresh inside WorldBoundsOf: the version of a clean transform
                 m_BoundsVersion = t.m_Version;
-                m_BoundsSprite = sprite;
+                m_BoundsSprite = sp;
                 m_BoundsSize = s;
                 return m_Bounds;
             }
