@@ -78,7 +78,9 @@ namespace Dollhouse.Engine.Raylib
             }
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            StartTimeline.Mark("raylib loaded");
             Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), Title);
+            StartTimeline.Mark("window");
             if (!Raylib_cs.Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine(NoDisplayMessage);
@@ -93,7 +95,9 @@ namespace Dollhouse.Engine.Raylib
             BackendLog.Info(buttons != null ? "Mouse buttons: every X press and release is delivered" : "Mouse buttons: polled once a frame (" + why + ")");
             UpdateScreen();
             textures.Init();
+            StartTimeline.Mark("mouse, textures");
             AudioOutput.Open();
+            StartTimeline.Mark("audio device");
             // the task bar icon is rasterised beside the first frames and set once ready
             string iconFile = AppIcon.FileBeside(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"));
             iconPng = System.Threading.Tasks.Task.Run(() => AppIcon.Png(iconFile, 128, out _));
@@ -231,7 +235,9 @@ namespace Dollhouse.Engine.Raylib
             double cpuStart = ThreadCpuClock?.Invoke() ?? 0;
             UpdateScreen();
             EnsureAtlas();
+            StartTimeline.Mark("first art");
             BuildFrame();
+            StartTimeline.Mark("draw list");
 
             Raylib_cs.Raylib.BeginDrawing();
             // a clear of the whole window costs as much as the rest of the frame's drawing: one is enough
@@ -255,6 +261,7 @@ namespace Dollhouse.Engine.Raylib
                     + " ms after the backend was made); first art: " + atlas.artCount + " files rasterised in "
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
                     + atlas.pageCount + " pages");
+                StartTimeline.Finish("drawn");
             }
             if (iconPng != null && iconPng.IsCompleted) SetWindowIcon();
         }

@@ -14,6 +14,7 @@ namespace Dollhouse
 
         public static int Run(string[] args)
         {
+            StartTimeline.Mark("runtime");
             var parsed = CommandLine.Parse(args);
             if (parsed.Help)
             {
@@ -52,6 +53,7 @@ namespace Dollhouse
                     return ExitUsage;
                 }
             }
+            StartTimeline.Mark("settings");
             if (o.RenderSoundsDir != null) return SoundRenderer.Run(o.RenderSoundsDir);
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);
@@ -78,6 +80,7 @@ namespace Dollhouse
                 }
 
                 IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();
+                StartTimeline.Mark("backend made");
                 if (backend == null)
                 {
                     Console.Error.WriteLine("no display found; run with --headless");
@@ -93,12 +96,16 @@ namespace Dollhouse
                     exceptions = 0;
                     return ExitNoDisplay;
                 }
+                StartTimeline.Mark("engine init");
                 Debug.OpenLogFile(Application.persistentDataPath);
                 if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
                 Debug.Log("Dorvik Dollhouse starting: " + backend.Name + " " + Screen.width + "x" + Screen.height + ", language " + Application.systemLanguage);
 
+                StartTimeline.Mark("log file");
                 GameContent.Register();
+                StartTimeline.Mark("content registered");
                 StartScene(o);
+                StartTimeline.Mark("scene asked for");
 
                 int frames = o.Frames;
                 int quits = 0;
