@@ -79,6 +79,7 @@ namespace Dollhouse
                     o.Frames = (o.InputScript != null ? o.InputScript.LastFrame : 0) + HeadlessTail;
                 }
 
+                if (!o.Headless) StartWarmUp.Begin();
                 IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();
                 StartTimeline.Mark("backend made");
                 if (backend == null)
@@ -125,6 +126,7 @@ namespace Dollhouse
                 }
                 if (o.DumpPath != null) SceneDump.Write(o.DumpPath);
                 if (o.ScreenshotPath != null) Screenshot(backend, o.ScreenshotPath);
+                LogMemory();
                 if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions, " + quits + " exits confirmed and taken back");
                 EngineLoop.Shutdown();
                 Dollhouse.Engine.Audio.AudioRecorder.Stop();
@@ -137,6 +139,20 @@ namespace Dollhouse
                 Dollhouse.Engine.Audio.AudioRecorder.Stop(); // a run that threw still leaves a finished file
                 Debug.LogWritten -= Count;
             }
+        }
+
+        /// <summary>What the run held at its end: the sounds' samples, the managed heap and the process's peak.</summary>
+        static void LogMemory()
+        {
+            const double MiB = 1024.0 * 1024.0;
+            long sounds = Dollhouse.Engine.Audio.SoundBank.LoadedBytes(out int clips);
+            var gc = GC.GetGCMemoryInfo();
+            long peak;
+            using (var self = System.Diagnostics.Process.GetCurrentProcess()) peak = self.PeakWorkingSet64;
+            var f = System.Globalization.CultureInfo.InvariantCulture;
+            Debug.Log("Memory at the end: sounds " + (sounds / MiB).ToString("0.0", f) + " MiB in " + clips + " of "
+                + Dollhouse.Engine.Audio.SoundBank.Names.Length + " clips, managed heap " + (GC.GetTotalMemory(false) / MiB).ToString("0.0", f)
+                + " MiB (" + (gc.HeapSizeBytes / MiB).ToString("0.0", f) + " MiB with its free space), peak resident " + (peak / MiB).ToString("0", f) + " MiB");
         }
 
         static void StartScene(EngineOptions o)

@@ -133,6 +133,21 @@ namespace Dollhouse.Engine.Audio
             return SoundCache.Samples(e.recipe, name, folder, true);
         }
 
+        /// <summary>Bytes of samples the bank's clips hold now, and how many clips have theirs in.</summary>
+        public static long LoadedBytes(out int loadedClips)
+        {
+            long bytes = 0;
+            loadedClips = 0;
+            foreach (var e in s_Entries.Values)
+            {
+                var c = e.clip;
+                if (c == null || !c.isLoaded) continue;
+                loadedClips++;
+                bytes += c.pcm != null ? c.pcm.Length * 2L : c.data.Length * 4L;
+            }
+            return bytes;
+        }
+
         /// <summary>Makes every registered sound now (a loading screen can pay for them up front).</summary>
         public static void RenderAll()
         {

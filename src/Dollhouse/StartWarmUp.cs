@@ -1,0 +1,43 @@
+using System;
+using System.IO;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Dollhouse.Engine;
+
+namespace Dollhouse
+{
+    /// <summary>
+    /// Work the first frame would otherwise wait on, done ahead on a worker while the window opens
+    /// (the main thread sits in the window system for a good part of that): the JSON readers' type
+    /// metadata for the settings the services read as they start, and the XML reader the sprites'
+    /// sizes are read with. Nothing is read for real here, so nothing changes but the time.
+    /// </summary>
+    static class StartWarmUp
+    {
+        // options with the same settings share one metadata cache, but only while one of them is alive
+        static JsonSerializerOptions s_Fields, s_Strict;
+
+        public static void Begin() => System.Threading.Tasks.Task.Run(Run);
+
+        static void Run()
+        {
+            try
+            {
+                s_Fields = new JsonSerializerOptions { IncludeFields = true };
+                s_Strict = new JsonSerializerOptions { IncludeFields = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+                Vantoro.Services.Ads.Data.Config.WarmUp();
+                s_Fields.GetTypeInfo(typeof(Vantoro.Services.Bindings.RemoteConfig.RemoteConfigData));
+                s_Fields.GetTypeInfo(typeof(Vantoro.Services.Localisation.LanguageTable));
+                s_Fields.GetTypeInfo(typeof(Vantoro.Services.DevConsole.DevConsoleSettings));
+                s_Fields.GetTypeInfo(typeof(ServicesDataJson));
+                s_Strict.GetTypeInfo(typeof(Dollhouse.Game.MaServicesDataJson));
+                string icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "app.svg");
+                SvgSize.TryRead(icon, out _, out _);
+            }
+            catch (Exception e) when (e is NotSupportedException || e is InvalidOperationException || e is ArgumentException || e is IOException)
+            {
+                Debug.LogWarning("Start warm-up skipped: " + e.Message);
+            }
+        }
+    }
+}
