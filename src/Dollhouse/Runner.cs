@@ -79,7 +79,7 @@ namespace Dollhouse
                     o.Frames = (o.InputScript != null ? o.InputScript.LastFrame : 0) + HeadlessTail;
                 }
 
-                if (!o.Headless) StartWarmUp.Begin();
+                if (!o.Headless) StartWarmUp.Begin(o.DataDir);
                 IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();
                 StartTimeline.Mark("backend made");
                 if (backend == null)

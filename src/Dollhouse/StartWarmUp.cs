@@ -17,7 +17,35 @@ namespace Dollhouse
         // options with the same settings share one metadata cache, but only while one of them is alive
         static JsonSerializerOptions s_Fields, s_Strict;
 
-        public static void Begin() => System.Threading.Tasks.Task.Run(Run);
+        /// <summary>Starts the warm-up; <paramref name="dataDir"/> is the --data folder (null: the system's).</summary>
+        public static void Begin(string dataDir)
+        {
+            JitAhead(dataDir);
+            System.Threading.Tasks.Task.Run(Run);
+        }
+
+        /// <summary>
+        /// The code precompiled into the build leaves out what it cannot hold (the framework's generic
+        /// lists, dictionaries and async builders over the game's own types, the JSON readers' emitted
+        /// accessors): several hundred methods the main thread would compile one by one before the
+        /// first frame. The runtime notes which they were in a profile in the cache folder and, from
+        /// the next start on, compiles them on a background thread ahead of the main thread.
+        /// </summary>
+        static void JitAhead(string dataDir)
+        {
+            try
+            {
+                if (dataDir != null) Application.SetDataFolder(dataDir);
+                System.Runtime.ProfileOptimization.SetProfileRoot(Application.temporaryCachePath);
+                System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException)
+            {
+                Debug.LogWarning("Start profile not used: " + e.Message);
+            }
+        }
+
+        public const string JitProfileName = "start.jitprofile";
 
         static void Run()
         {

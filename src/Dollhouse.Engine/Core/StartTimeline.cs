@@ -53,7 +53,12 @@ namespace Dollhouse.Engine
                 sb.Append(i == 0 ? " " : ", ").Append(s_Names[i]).Append(" +").Append(((long)Math.Round(s_At[i] - prev)).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 prev = s_At[i];
             }
-            sb.Append("; total ").Append(((long)Math.Round(prev)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var f = System.Globalization.CultureInfo.InvariantCulture;
+            sb.Append("; total ").Append(((long)Math.Round(prev)).ToString(f));
+            // what precompiled code did not cover, and the collections the start paid for
+            sb.Append("; JIT ").Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(f)).Append(" methods in ")
+              .Append(((long)System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds).ToString(f)).Append(" ms (all threads)");
+            sb.Append(", GC ").Append(GC.CollectionCount(0).ToString(f)).Append('/').Append(GC.CollectionCount(1).ToString(f)).Append('/').Append(GC.CollectionCount(2).ToString(f));
             return sb.ToString();
         }
 
