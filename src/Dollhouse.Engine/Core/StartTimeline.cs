@@ -58,7 +58,8 @@ namespace Dollhouse.Engine
             // what precompiled code did not cover, and the collections the start paid for
             sb.Append("; JIT ").Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(f)).Append(" methods in ")
               .Append(((long)System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds).ToString(f)).Append(" ms (all threads)");
-            sb.Append(", GC ").Append(GC.CollectionCount(0).ToString(f)).Append('/').Append(GC.CollectionCount(1).ToString(f)).Append('/').Append(GC.CollectionCount(2).ToString(f));
+            sb.Append(", GC ").Append(GC.CollectionCount(0).ToString(f)).Append('/').Append(GC.CollectionCount(1).ToString(f)).Append('/').Append(GC.CollectionCount(2).ToString(f))
+              .Append(" (paused ").Append(((long)GC.GetTotalPauseDuration().TotalMilliseconds).ToString(f)).Append(" ms)");
             return sb.ToString();
         }
 

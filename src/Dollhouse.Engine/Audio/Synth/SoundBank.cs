@@ -17,6 +17,8 @@ namespace Dollhouse.Engine.Audio
             public SoundRecipe recipe;
             public AudioClip clip;
             public string folder;
+            // made ahead of the others (the long sounds: they take the longest to make)
+            public bool first;
             // 1 once a worker or the first play has taken the sound in hand
             public int taken;
             // what the worker did: null when the samples are in the file, else the samples themselves
@@ -29,15 +31,16 @@ namespace Dollhouse.Engine.Audio
         static readonly Dictionary<string, Entry> s_Entries = new Dictionary<string, Entry>();
         static readonly HashSet<string> s_Reported = new HashSet<string>();
 
-        /// <summary>Adds or replaces a recipe; a replaced one is rendered again on next use.</summary>
-        public static void Register(string name, SoundRecipe recipe)
+        /// <summary>Adds or replaces a recipe; a replaced one is rendered again on next use. The workers of
+        /// <see cref="RenderAhead"/> make the <paramref name="first"/> ones before the rest.</summary>
+        public static void Register(string name, SoundRecipe recipe, bool first = false)
         {
             if (string.IsNullOrEmpty(name) || recipe == null)
             {
                 Debug.LogWarning("SoundBank: ignored a registration without " + (recipe == null ? "recipe" : "name") + " (" + name + ")");
                 return;
             }
-            s_Entries[name] = new Entry { recipe = recipe };
+            s_Entries[name] = new Entry { recipe = recipe, first = first };
         }
 
         public static bool Contains(string name) => name != null && s_Entries.ContainsKey(name);
@@ -71,7 +74,8 @@ namespace Dollhouse.Engine.Audio
         /// <paramref name="cacheFolder"/> (null: no cache), synthesising those that are not, without
         /// keeping the samples: each is read back on first play. A sound played before its worker got
         /// to it is made by the play itself; one a worker holds is waited for, that one alone.</summary>
-        public static void RenderAhead(string cacheFolder)
+        /// <param name="firstOnly">Only the sounds registered to go first (the long ones).</param>
+        public static void RenderAhead(string cacheFolder, bool firstOnly = false)
         {
             s_CacheFolder = cacheFolder;
             var queue = new List<Entry>();
@@ -81,11 +85,12 @@ namespace Dollhouse.Engine.Audio
             {
                 var e = kv.Value;
                 recipes.Add(e.recipe);
-                if (e.ahead != null || e.taken != 0 || (e.clip != null && e.clip.isLoaded)) continue;
+                if (e.ahead != null || e.taken != 0 || (e.clip != null && e.clip.isLoaded) || (firstOnly && !e.first)) continue;
                 e.folder = cacheFolder;
                 e.ahead = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-                queue.Add(e);
-                names.Add(kv.Key);
+                int at = e.first ? FirstCount(queue) : queue.Count;
+                queue.Insert(at, e);
+                names.Insert(at, kv.Key);
             }
             if (queue.Count == 0) return;
 
@@ -116,6 +121,13 @@ namespace Dollhouse.Engine.Audio
                 };
                 thread.Start();
             }
+        }
+
+        static int FirstCount(List<Entry> queue)
+        {
+            int n = 0;
+            while (n < queue.Count && queue[n].first) n++;
+            return n;
         }
 
         /// <summary>A clip's samples on its first use.</summary>
