@@ -53,6 +53,9 @@ namespace Dollhouse
             {
                 s_Fields = new JsonSerializerOptions { IncludeFields = true };
                 s_Strict = new JsonSerializerOptions { IncludeFields = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+                // as the serializer does on first use: the default reflection-based reader
+                s_Fields.MakeReadOnly(populateMissingResolver: true);
+                s_Strict.MakeReadOnly(populateMissingResolver: true);
                 Vantoro.Services.Ads.Data.Config.WarmUp();
                 s_Fields.GetTypeInfo(typeof(Vantoro.Services.Bindings.RemoteConfig.RemoteConfigData));
                 s_Fields.GetTypeInfo(typeof(Vantoro.Services.Localisation.LanguageTable));
