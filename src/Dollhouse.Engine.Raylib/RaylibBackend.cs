@@ -28,7 +28,7 @@ namespace Dollhouse.Engine.Raylib
         bool focused = true;
         bool minimized;
         bool firstFrameDone;
-        System.Threading.Tasks.Task<byte[]> iconPng;
+        System.Threading.Tasks.Task<Image?> iconImage;
         float pendingDensity;
         int pendingFrames;
 
@@ -98,9 +98,10 @@ namespace Dollhouse.Engine.Raylib
             StartTimeline.Mark("mouse, textures");
             AudioOutput.Open();
             StartTimeline.Mark("audio device");
-            // the task bar icon is rasterised beside the first frames and set once ready
+            // the task bar icon is rasterised and decoded beside the first frames (decoding the PNG on
+            // the main thread cost a frame some 30 ms) and set once ready
             string iconFile = AppIcon.FileBeside(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"));
-            iconPng = System.Threading.Tasks.Task.Run(() => AppIcon.Png(iconFile, 128, out _));
+            iconImage = System.Threading.Tasks.Task.Run(() => DecodeIcon(iconFile));
             return true;
         }
 
@@ -263,17 +264,27 @@ namespace Dollhouse.Engine.Raylib
                     + atlas.pageCount + " pages");
                 StartTimeline.Finish("drawn");
             }
-            if (iconPng != null && iconPng.IsCompleted) SetWindowIcon();
+            if (iconImage != null && iconImage.IsCompleted) SetWindowIcon();
+        }
+
+        /// <summary>The icon as a CPU-side image (no GL: safe off the main thread); null when its art cannot be read.</summary>
+        static Image? DecodeIcon(string iconFile)
+        {
+            byte[] png = AppIcon.Png(iconFile, 128, out _);
+            if (png == null) return null;
+            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+            if (image.Width > 0) return image;
+            Raylib_cs.Raylib.UnloadImage(image);
+            return null;
         }
 
         void SetWindowIcon()
         {
-            byte[] png = iconPng.Status == System.Threading.Tasks.TaskStatus.RanToCompletion ? iconPng.Result : null;
-            iconPng = null;
-            if (png == null) { BackendLog.Warn("Window icon art could not be read; the window keeps the system's icon"); return; }
-            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
-            if (image.Width > 0) Raylib_cs.Raylib.SetWindowIcon(image);
-            Raylib_cs.Raylib.UnloadImage(image);
+            Image? image = iconImage.Status == System.Threading.Tasks.TaskStatus.RanToCompletion ? iconImage.Result : null;
+            iconImage = null;
+            if (image == null) { BackendLog.Warn("Window icon art could not be read; the window keeps the system's icon"); return; }
+            Raylib_cs.Raylib.SetWindowIcon(image.Value);
+            Raylib_cs.Raylib.UnloadImage(image.Value);
         }
 
         /// <summary>The whole frame as a draw list: cameras by depth, overlays, then immediate labels.</summary>
