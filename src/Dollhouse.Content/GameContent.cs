@@ -29,9 +29,12 @@ namespace Dollhouse.Content
             // templates and scene hooks are forgotten by an engine reset; the flow registers them again.
             // The splash picture (SplashArt.Build) is part of the "SplashScreen" service template.
             FlowContent.Register();
-            // a window's start should not pay for synthesis: workers render (or read back) every sound now
+            // a window's start should not pay for synthesis: workers make sure every sound is in the cache
+            // folder, to be read on first play; without a window only the long sounds are made ahead
             if (EngineLoop.Backend != null && EngineLoop.Backend.HasWindow)
                 Dollhouse.Engine.Audio.SoundBank.RenderAhead(Path.Combine(Application.temporaryCachePath, "sounds"));
+            else
+                Dollhouse.Engine.Audio.SoundBank.RenderAhead(null, firstOnly: true);
         }
     }
 }

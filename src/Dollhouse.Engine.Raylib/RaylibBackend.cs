@@ -28,7 +28,7 @@ namespace Dollhouse.Engine.Raylib
         bool focused = true;
         bool minimized;
         bool firstFrameDone;
-        System.Threading.Tasks.Task<byte[]> iconPng;
+        System.Threading.Tasks.Task<Image?> iconImage;
         float pendingDensity;
         int pendingFrames;
 
@@ -79,7 +79,9 @@ namespace Dollhouse.Engine.Raylib
             }
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            StartTimeline.Mark("raylib loaded");
             Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), Title);
+            StartTimeline.Mark("window");
             if (!Raylib_cs.Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine(NoDisplayMessage);
@@ -94,10 +96,13 @@ namespace Dollhouse.Engine.Raylib
             BackendLog.Info(buttons != null ? "Mouse buttons: every X press and release is delivered" : "Mouse buttons: polled once a frame (" + why + ")");
             UpdateScreen();
             textures.Init();
+            StartTimeline.Mark("mouse, textures");
             AudioOutput.Open();
-            // the task bar icon is rasterised beside the first frames and set once ready
+            StartTimeline.Mark("audio device");
+            // the task bar icon is rasterised and decoded beside the first frames (decoding the PNG on
+            // the main thread cost a frame some 30 ms) and set once ready
             string iconFile = AppIcon.FileBeside(Sprite.artRoot ?? Path.Combine(AppContext.BaseDirectory, "assets", "art"));
-            iconPng = System.Threading.Tasks.Task.Run(() => AppIcon.Png(iconFile, 128, out _));
+            iconImage = System.Threading.Tasks.Task.Run(() => DecodeIcon(iconFile));
             return true;
         }
 
@@ -233,7 +238,9 @@ namespace Dollhouse.Engine.Raylib
             double cpuStart = ThreadCpuClock?.Invoke() ?? 0;
             UpdateScreen();
             EnsureAtlas();
+            StartTimeline.Mark("first art");
             BuildFrame();
+            StartTimeline.Mark("draw list");
 
             Raylib_cs.Raylib.BeginDrawing();
             // a clear of the whole window costs as much as the rest of the frame's drawing: one is enough
@@ -257,18 +264,29 @@ namespace Dollhouse.Engine.Raylib
                     + " ms after the backend was made); first art: " + atlas.artCount + " files (" + atlas.lastCachedCount + " from the cache) rasterised in "
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
                     + atlas.pageCount + " pages, " + (atlas.textureBytes >> 20) + " MiB of textures");
+                StartTimeline.Finish("drawn");
             }
-            if (iconPng != null && iconPng.IsCompleted) SetWindowIcon();
+            if (iconImage != null && iconImage.IsCompleted) SetWindowIcon();
+        }
+
+        /// <summary>The icon as a CPU-side image (no GL: safe off the main thread); null when its art cannot be read.</summary>
+        static Image? DecodeIcon(string iconFile)
+        {
+            byte[] png = AppIcon.Png(iconFile, 128, out _);
+            if (png == null) return null;
+            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+            if (image.Width > 0) return image;
+            Raylib_cs.Raylib.UnloadImage(image);
+            return null;
         }
 
         void SetWindowIcon()
         {
-            byte[] png = iconPng.Status == System.Threading.Tasks.TaskStatus.RanToCompletion ? iconPng.Result : null;
-            iconPng = null;
-            if (png == null) { BackendLog.Warn("Window icon art could not be read; the window keeps the system's icon"); return; }
-            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
-            if (image.Width > 0) Raylib_cs.Raylib.SetWindowIcon(image);
-            Raylib_cs.Raylib.UnloadImage(image);
+            Image? image = iconImage.Status == System.Threading.Tasks.TaskStatus.RanToCompletion ? iconImage.Result : null;
+            iconImage = null;
+            if (image == null) { BackendLog.Warn("Window icon art could not be read; the window keeps the system's icon"); return; }
+            Raylib_cs.Raylib.SetWindowIcon(image.Value);
+            Raylib_cs.Raylib.UnloadImage(image.Value);
         }
 
         /// <summary>The whole frame as a draw list: cameras by depth, overlays, then immediate labels.</summary>

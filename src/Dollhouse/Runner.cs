@@ -14,6 +14,7 @@ namespace Dollhouse
 
         public static int Run(string[] args)
         {
+            StartTimeline.Mark("runtime");
             var parsed = CommandLine.Parse(args);
             if (parsed.Help)
             {
@@ -52,6 +53,7 @@ namespace Dollhouse
                     return ExitUsage;
                 }
             }
+            StartTimeline.Mark("settings");
             if (o.RenderSoundsDir != null) return SoundRenderer.Run(o.RenderSoundsDir);
             if (o.Bench) return Bench.Run(o);
             return RunGame(o, out _);
@@ -77,7 +79,9 @@ namespace Dollhouse
                     o.Frames = (o.InputScript != null ? o.InputScript.LastFrame : 0) + HeadlessTail;
                 }
 
+                if (!o.Headless) StartWarmUp.Begin(o.DataDir);
                 IBackend backend = o.Headless ? new HeadlessBackend() : WindowBackend.Create();
+                StartTimeline.Mark("backend made");
                 if (backend == null)
                 {
                     Console.Error.WriteLine("no display found; run with --headless");
@@ -93,12 +97,16 @@ namespace Dollhouse
                     exceptions = 0;
                     return ExitNoDisplay;
                 }
+                StartTimeline.Mark("engine init");
                 Debug.OpenLogFile(Application.persistentDataPath);
                 if (o.RecordAudioPath != null) Dollhouse.Engine.Audio.AudioRecorder.Start(o.RecordAudioPath);
                 Debug.Log("Dorvik Dollhouse starting: " + backend.Name + " " + Screen.width + "x" + Screen.height + ", language " + Application.systemLanguage);
 
+                StartTimeline.Mark("log file");
                 GameContent.Register();
+                StartTimeline.Mark("content registered");
                 StartScene(o);
+                StartTimeline.Mark("scene asked for");
 
                 int frames = o.Frames;
                 int quits = 0;
@@ -118,6 +126,7 @@ namespace Dollhouse
                 }
                 if (o.DumpPath != null) SceneDump.Write(o.DumpPath);
                 if (o.ScreenshotPath != null) Screenshot(backend, o.ScreenshotPath);
+                LogMemory();
                 if (o.Monkey > 0) Console.WriteLine("monkey: " + o.Monkey + " touches over " + Time.frameCount + " frames, " + thrown + " exceptions, " + quits + " exits confirmed and taken back");
                 EngineLoop.Shutdown();
                 Dollhouse.Engine.Audio.AudioRecorder.Stop();
@@ -130,6 +139,20 @@ namespace Dollhouse
                 Dollhouse.Engine.Audio.AudioRecorder.Stop(); // a run that threw still leaves a finished file
                 Debug.LogWritten -= Count;
             }
+        }
+
+        /// <summary>What the run held at its end: the sounds' samples, the managed heap and the process's peak.</summary>
+        static void LogMemory()
+        {
+            const double MiB = 1024.0 * 1024.0;
+            long sounds = Dollhouse.Engine.Audio.SoundBank.LoadedBytes(out int clips);
+            var gc = GC.GetGCMemoryInfo();
+            long peak;
+            using (var self = System.Diagnostics.Process.GetCurrentProcess()) peak = self.PeakWorkingSet64;
+            var f = System.Globalization.CultureInfo.InvariantCulture;
+            Debug.Log("Memory at the end: sounds " + (sounds / MiB).ToString("0.0", f) + " MiB in " + clips + " of "
+                + Dollhouse.Engine.Audio.SoundBank.Names.Length + " clips, managed heap " + (GC.GetTotalMemory(false) / MiB).ToString("0.0", f)
+                + " MiB (" + (gc.HeapSizeBytes / MiB).ToString("0.0", f) + " MiB with its free space), peak resident " + (peak / MiB).ToString("0", f) + " MiB");
         }
 
         static void StartScene(EngineOptions o)

@@ -68,6 +68,35 @@ namespace Dollhouse.Engine.Tests
         }
 
         [Fact]
+        public void A_16_bit_clip_mixes_as_its_float_twin_and_a_deferred_one_loads_when_played()
+        {
+            AudioMixer.deviceAttached = true;
+            var pcm = new short[4410];
+            for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(16000 * MathF.Sin(i * 0.05f));
+            var floats = Array.ConvertAll(pcm, v => v * (1f / 32767f)); // the scale a 16-bit sample is read at
+            int loads = 0;
+            var deferred = AudioClip.CreateDeferred("later", 1, 44100, () => { loads++; return pcm; });
+            Assert.False(deferred.isLoaded);
+
+            var outputs = new float[3][];
+            var clips = new[] { AudioClip.Create("floats", floats), AudioClip.CreatePcm("pcm", pcm), deferred };
+            for (int k = 0; k < clips.Length; k++)
+            {
+                var src = Source(clips[k]);
+                src.pitch = 0.75f; // between samples: the interpolation reads both kinds alike
+                src.Play();
+                AudioMixer.Read(m_Out, FrameSamples);
+                outputs[k] = (float[])m_Out.Clone();
+                src.Stop();
+            }
+            Assert.Equal(outputs[0], outputs[1]);
+            Assert.Equal(outputs[0], outputs[2]);
+            Assert.Equal(1, loads);
+            Assert.True(deferred.isLoaded);
+            Assert.Equal(0.1f, deferred.length, 4);
+        }
+
+        [Fact]
         public void Time_follows_the_clock_and_a_loop_wraps()
         {
             var src = Source(Clip(0.1f), loop: true);

@@ -9,7 +9,9 @@ namespace Dollhouse.Content
     /// One sprite per path and pixels-per-unit, shared, so the atlas resolves each only once.</summary>
     public static class Art
     {
-        static readonly Dictionary<(string, float), Sprite> cache = new Dictionary<(string, float), Sprite>();
+        // keyed by a string: a dictionary over a (string, float) tuple is not precompiled and cost the
+        // house's start a good 20 ms in shared generic code
+        static readonly Dictionary<string, Sprite> cache = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         static string root;
 
         /// <summary>The art folder: beside the executable, else the source tree (tests, tools).</summary>
@@ -33,7 +35,7 @@ namespace Dollhouse.Content
         public static Sprite Sprite(string artPath, float pixelsPerUnit = 100f)
         {
             if (root == null) _ = Root;
-            var key = (artPath ?? "", pixelsPerUnit);
+            string key = pixelsPerUnit == 100f ? artPath ?? "" : (artPath ?? "") + "|" + pixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
             if (cache.TryGetValue(key, out var s)) return s;
             s = Engine.Sprite.Create(artPath, pixelsPerUnit);
             cache[key] = s;

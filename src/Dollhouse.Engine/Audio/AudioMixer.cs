@@ -171,6 +171,8 @@ namespace Dollhouse.Engine.Audio
 
         internal static void PlayMain(MixerChannel channel, AudioClip clip, double startFrame, long delayFrames)
         {
+            // a deferred clip's samples come in here, outside the lock: the audio thread never waits on them
+            clip.LoadAudioData();
             lock (s_Gate)
             {
                 var v = channel.main;
@@ -184,6 +186,7 @@ namespace Dollhouse.Engine.Audio
 
         internal static bool PlayOneShot(MixerChannel channel, AudioClip clip, float volumeScale)
         {
+            clip.LoadAudioData();
             lock (s_Gate)
             {
                 if (s_OneShots >= MaxVoices) return false;
@@ -285,7 +288,7 @@ namespace Dollhouse.Engine.Audio
         {
             var ch = v.channel;
             if (ch.paused) return false;
-            int n = v.clip.samples;
+            int n = v.clip.loadedFrames;
             if (n == 0) return true;
             long f = frames;
             if (v.delayFrames > 0)
@@ -304,15 +307,37 @@ namespace Dollhouse.Engine.Audio
             return false;
         }
 
-        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static bool MixVoice(MixerVoice v, float[] buffer, int frames)
+        {
+            var data = v.clip.data;
+            return data != null
+                ? MixVoice(v, buffer, frames, new FloatSamples { s = data })
+                : MixVoice(v, buffer, frames, new PcmSamples { s = v.clip.pcm });
+        }
+
+        interface ISamples { float this[int i] { get; } }
+
+        struct FloatSamples : ISamples
+        {
+            public float[] s;
+            public float this[int i] { [MethodImpl(MethodImplOptions.AggressiveInlining)] get => s[i]; }
+        }
+
+        struct PcmSamples : ISamples
+        {
+            public short[] s;
+            public float this[int i] { [MethodImpl(MethodImplOptions.AggressiveInlining)] get => s[i] * AudioClip.PcmScale; }
+        }
+
+        // the sample loops run from the first frame on: compiled fully at once, not warmed up over seconds;
+        // one copy for each kind of samples, so the loop reads them without a test per sample
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static bool MixVoice<T>(MixerVoice v, float[] buffer, int frames, T data) where T : struct, ISamples
         {
             var ch = v.channel;
             if (ch.paused) return false;
             var clip = v.clip;
-            var data = clip.data;
-            int n = clip.samples;
+            int n = clip.loadedFrames;
             if (n == 0) return true;
             bool loop = v.isMain && ch.loop;
             double step = StepOf(v);

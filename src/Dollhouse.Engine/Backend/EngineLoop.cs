@@ -119,9 +119,12 @@ namespace Dollhouse.Engine
             Input.Apply(s_Input);
             for (int i = 0; i < s_Input.appEvents.Count; i++) HandleAppEvent(s_Input.appEvents[i]);
 
+            StartTimeline.Mark("frame input");
             SceneManager.ProcessPending();
+            StartTimeline.Mark("scenes loaded");
             RunHooks(FrameStartHooks);
             World.RunPendingStarts();
+            StartTimeline.Mark("starts");
 
             long t1 = Stopwatch.GetTimestamp();
             s_FixedAccumulator += Time.deltaTime;
@@ -144,6 +147,7 @@ namespace Dollhouse.Engine
             Invoker.Run();
             RunHooks(PostUpdateHooks);
             long t3 = Stopwatch.GetTimestamp();
+            StartTimeline.Mark("update");
             World.RunPhase(World.s_LateUpdate, World.CallKind.LateUpdate);
             RunHooks(PostLateUpdateHooks);
             long t4 = Stopwatch.GetTimestamp();
@@ -152,6 +156,7 @@ namespace Dollhouse.Engine
             World.RunPhase(World.s_Gui, World.CallKind.OnGUI);
             RunHooks(PreRenderHooks);
             long t5 = Stopwatch.GetTimestamp();
+            StartTimeline.Mark("late update, gui");
             try { s_Backend.Render(); }
             catch (Exception e) { Debug.LogException(e); }
             long t6 = Stopwatch.GetTimestamp();

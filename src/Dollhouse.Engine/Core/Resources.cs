@@ -34,6 +34,9 @@ namespace Dollhouse.Engine
         /// <summary>The folders text resources are read from, the game's own first.</summary>
         public static System.Collections.Generic.IReadOnlyList<string> TextFolders => s_TextFolders;
 
+        /// <summary>True when a factory is registered under <paramref name="path"/> (no look on disk).</summary>
+        public static bool IsRegistered(string path) => path != null && s_Factories.ContainsKey(Normalise(path));
+
         public static bool Exists(string path) => s_Factories.ContainsKey(Normalise(path)) || FindTextFile(Normalise(path)) != null;
 
         /// <summary>

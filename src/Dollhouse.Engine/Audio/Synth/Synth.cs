@@ -5,7 +5,8 @@ namespace Dollhouse.Engine.Audio
     /// <summary>
     /// Turns recipes into mono clips at 44100 Hz. Rendering is plain arithmetic over seeded noise,
     /// so the same recipe always gives the same samples. Every clip is normalised to a fixed peak
-    /// below full scale and ramped in and out, so sounds never click or clip on their own.
+    /// below full scale and ramped in and out, so sounds never click or clip on their own. Clips hold
+    /// 16-bit samples: the synthesiser's floats rounded as a WAV of them would be.
     /// </summary>
     public static class Synth
     {
@@ -35,7 +36,7 @@ namespace Dollhouse.Engine.Audio
                 else Normalise(samples, PeakLevel * Clamp01(recipe.Gain));
                 RampEdges(samples, recipe.IsHit ? HitRampSeconds : EdgeRampSeconds);
             }
-            return AudioClip.Create(name, samples, 1, SampleRate);
+            return AudioClip.CreatePcm(name, AudioClip.ToPcm(samples), 1, SampleRate);
         }
 
         static float[] RenderPart(SoundRecipe r, int depth)

@@ -29,6 +29,13 @@ namespace Vantoro.Services.Ads
 
             [JsonIgnore] public string DebugJsonText { get; private set; }
 
+            /// <summary>Builds the reader's type metadata (a worker does it while the game's window opens).</summary>
+            public static void WarmUp()
+            {
+                s_Options.MakeReadOnly(populateMissingResolver: true);
+                s_Options.GetTypeInfo(typeof(Config));
+            }
+
             public static Option<Config> Parse(string jsonText)
             {
                 try
