@@ -864,6 +864,9 @@ namespace Dollhouse.Game.Tests
                 while (Time.frameCount <= last) EngineLoop.Step();
                 // the lift waits on the floor the house opens on: call it there, with its load
                 h.lift.chageFloor(floor);
+                // and a drawer comes back shut (it is furniture, not something the house remembers): shut it, with its load
+                foreach (var drawer in SceneObject.FindObjectsOfType<Drawer>())
+                    if (drawer.open) drawer.Open();
                 h.StepSeconds(5f);
                 left = Arrangement();
                 Assert.Equal(0, h.exceptions);
