@@ -473,7 +473,8 @@ namespace Dollhouse.Game.Tests
         static JuiceMachine TheJuicer() => SceneObject.FindObjectOfType<JuiceMachine>();
         static Box Plate(string name) => RealHouse.Get<Box>("AllObjects/cooktop/" + name);
 
-        /// <summary>Puts the house into the state the case is about and returns after it has settled.</summary>
+        /// <summary>Puts the house into the state the case is about and lets it settle; the juice case returns while
+        /// the fruit still falls, as a child who quits at once leaves it.</summary>
         static void Arrange(RealHouse h, string what)
         {
             switch (what)
