@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using Dollhouse.Content;
 using Dollhouse.Engine;
+using Dollhouse.Engine.Audio;
 using Xunit;
 
 namespace Dollhouse.Game.Tests
@@ -439,6 +440,276 @@ namespace Dollhouse.Game.Tests
             }
         }
 
+        // ---- machines, streams and timers come back at rest; what stands on a prop plays as it did ----
+
+        /// <summary>Every machine, stream and timer of the house that is running now, in words; empty when all rest.</summary>
+        static string Running()
+        {
+            var sb = new System.Text.StringBuilder();
+            void Note(bool on, string what) { if (on) sb.Append(what).Append("; "); }
+            foreach (var t in SceneObject.FindObjectsOfType<Toilet>())
+                Note(t.IsInvoking(nameof(Toilet.PlaySound)) || t.sourse.isPlaying, "the toilet sounds");
+            foreach (var jm in SceneObject.FindObjectsOfType<JuiceMachine>())
+                Note(jm.time > 0f || jm.particle.isEmitting || jm.sourse.isPlaying, "the juice machine pours");
+            foreach (var cm in SceneObject.FindObjectsOfType<CoffeMashine>())
+                Note(cm.started || cm.audioS.isPlaying, "the coffee machine pours");
+            foreach (var t in SceneObject.FindObjectsOfType<Toster>())
+                Note(t.stopTimer > 0f || t.steamParticle.isEmitting, "the toaster toasts");
+            foreach (var pool in SceneObject.FindObjectsOfType<Pool>())
+                Note(pool.particles.particleCount > 0, "the pool splashes");
+            return sb.ToString();
+        }
+
+        /// <summary>The item of that name nearest to <paramref name="p"/> (several floors have one).</summary>
+        static Dragable Nearest(string name, Vector3 p)
+        {
+            Dragable best = null;
+            foreach (var d in RealHouse.Items())
+                if (d.name == name && d.active && (best == null || (d.transform.position - p).sqrMagnitude < (best.transform.position - p).sqrMagnitude)) best = d;
+            return best;
+        }
+
+        static Toilet TheToilet() => RealHouse.Get<Toilet>("AllObjects/toilet");
+        static JuiceMachine TheJuicer() => SceneObject.FindObjectOfType<JuiceMachine>();
+        static Box Plate(string name) => RealHouse.Get<Box>("AllObjects/cooktop/" + name);
+
+        /// <summary>Puts the house into the state the case is about and lets it settle; the juice case returns while
+        /// the fruit still falls, as a child who quits at once leaves it.</summary>
+        static void Arrange(RealHouse h, string what)
+        {
+            switch (what)
+            {
+                case "toilet":
+                {
+                    var seat = TheToilet().chair;
+                    PropWaterTests.Look(h, 14f); // mum and the toilet
+                    var mum = Named(FigureBuilder.NamePrefix + "mum");
+                    h.Carry(mum, seat.transform.position + new Vector3(0f, 0.5f, 0f));
+                    h.StepSeconds(2f);
+                    Assert.Same(seat, mum.holder);
+                    break;
+                }
+                case "juice":
+                {
+                    // a fruit let go over the hopper and the house quit while it falls in: saved in the hopper
+                    var jm = TheJuicer();
+                    PropWaterTests.Look(h, jm.transform.position.x);
+                    var glass = jm.glass;
+                    glass.setAmount(0.25f);
+                    var orange = RealHouse.Item("orange");
+                    PropWaterTests.Carry(h, orange, jm.box.transform.position + new Vector3(0f, 0.3f - orange.bottom, 0f));
+                    Assert.Same(jm.box, orange.holder);
+                    Assert.Equal(0f, jm.time);
+                    return;
+                }
+                case "pool":
+                {
+                    var pool = SceneObject.FindObjectOfType<Pool>();
+                    PropWaterTests.Look(h, pool.transform.position.x);
+                    var ball = Nearest("ball", pool.transform.position);
+                    PropWaterTests.Carry(h, ball, pool.box.transform.position + new Vector3(0.8f, 0.4f, 0f));
+                    h.StepSeconds(2f);
+                    Assert.Same(pool.box, ball.holder);
+                    break;
+                }
+                case "toaster":
+                case "coffee":
+                    h.StepSeconds(1f); // as authored: bread in the slot, an empty cup under the spout
+                    break;
+                case "cooktop":
+                {
+                    PropWaterTests.Look(h, 3f);
+                    var pan = Plate("pan place").list[0].sceneObject.GetComponent<Dragable>();
+                    PropWaterTests.Carry(h, pan, new Vector3(5.6f, HouseLayout.FloorTop(1) + 0.8f, 0f));
+                    h.StepSeconds(1f);
+                    var kettle = RealHouse.Item("kettle");
+                    PropWaterTests.Carry(h, kettle, Plate("pan place").transform.position + new Vector3(0f, 0.35f - kettle.bottom, 0f));
+                    h.StepSeconds(1f);
+                    var pot = Plate("pot place").list[0].sceneObject.GetComponent<Dragable>();
+                    var apple = Nearest("apple", pot.transform.position);
+                    PropWaterTests.Carry(h, apple, pot.imoveableChild.transform.position + new Vector3(0f, 0.3f, 0f));
+                    h.StepSeconds(2f);
+                    Assert.Same(Plate("pan place"), kettle.holder);
+                    Assert.Same(pot.imoveableChild, apple.holder);
+                    break;
+                }
+                case "grill":
+                {
+                    var grill = SceneObject.FindObjectOfType<Grilis>();
+                    PropWaterTests.Look(h, grill.transform.position.x);
+                    var bread = Nearest("bread", grill.transform.position);
+                    PropWaterTests.Carry(h, bread, grill.box.transform.position + new Vector3(0f, 0.3f - bread.bottom, 0f));
+                    h.StepSeconds(2f);
+                    Assert.Same(grill.box, bread.holder);
+                    break;
+                }
+                case "xylophone":
+                {
+                    var xylo = SceneObject.FindObjectOfType<MusicInstrument>();
+                    PropWaterTests.Look(h, xylo.transform.position.x);
+                    var block = RealHouse.Items().Find(d => d.name == "block_red" && d.creatorBox == null);
+                    PropWaterTests.Carry(h, block, xylo.box.transform.position + new Vector3(0f, 0.3f - block.bottom, 0f));
+                    h.StepSeconds(2f);
+                    Assert.Same(xylo.box, block.holder);
+                    break;
+                }
+                default: throw new ArgumentException(what);
+            }
+        }
+
+        /// <summary>What the case's prop shows and plays, and what lies on it.</summary>
+        static string Shows(string what)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            var memory = HouseMemory.instance;
+            string On(Dragable d) => d == null ? "nothing" : d.name + " on " + memory.HolderKey(d.holder);
+            string Level(Glass g) => g == null ? "no glass" : string.Format(inv, "{0} filled {1:0.00}", g.name, g.amount);
+            switch (what)
+            {
+                case "toilet": return On(TheToilet().chair.dragableObject);
+                case "juice":
+                {
+                    var jm = TheJuicer();
+                    var fruit = jm.box.list.Count > 0 ? jm.box.list[0].sceneObject.GetComponent<Dragable>() : null;
+                    return On(fruit) + ", " + Level(jm.glass);
+                }
+                case "pool":
+                    return string.Join(", ", SceneObject.FindObjectOfType<Pool>().box.list.ConvertAll(t => t.name));
+                case "toaster":
+                {
+                    var t = SceneObject.FindObjectOfType<Toster>();
+                    var bread = t.box.list[0].sceneObject.GetComponent<Dragable>();
+                    return On(bread) + (bread.active ? " free" : " locked");
+                }
+                case "coffee":
+                {
+                    var cm = SceneObject.FindObjectOfType<CoffeMashine>();
+                    return Level(cm.glass);
+                }
+                case "cooktop":
+                {
+                    var sb = new System.Text.StringBuilder();
+                    foreach (var name in new[] { "pot place", "pan place" })
+                    {
+                        var k = Plate(name).GetComponent<Kaitlente>();
+                        sb.Append(name + (k.fire.enabled ? " lit" : " cold") + (k.steamParticle.isEmitting ? " steaming" : "") + (k.sourse.isPlaying ? " bubbling" : ""));
+                        if (k.tp != null)
+                            sb.Append(" kettle" + (k.tp.particles.isEmitting ? " steaming" : "") + (k.tp.audioS.isPlaying ? string.Format(inv, " whistling at {0:0.0}", k.tp.audioS.volume) : ""));
+                        sb.Append("; ");
+                    }
+                    return sb.ToString();
+                }
+                case "grill":
+                {
+                    var g = SceneObject.FindObjectOfType<Grilis>();
+                    return g.box.list.Count + " on the grate" + (g.steamParticle.isEmitting ? " smoking" : "") + (g.sourse.isPlaying ? " sizzling" : "");
+                }
+                case "xylophone":
+                {
+                    var x = SceneObject.FindObjectOfType<MusicInstrument>();
+                    return x.box.list.Count + " on it" + (x.sourse.isPlaying ? string.Format(inv, " at volume {0:0.0}", x.sourse.volume) : " stopped") +
+                        (x._animation.IsPlaying(x.animation_clip.name) ? " bouncing" : "");
+                }
+            }
+            throw new ArgumentException(what);
+        }
+
+        /// <summary>The summed volume of what the case's prop plays now.</summary>
+        static float Loudness(string what)
+        {
+            static float Of(AudioSource a) => a != null && a.isPlaying ? a.volume : 0f;
+            switch (what)
+            {
+                case "cooktop":
+                {
+                    float sum = 0f;
+                    foreach (var name in new[] { "pot place", "pan place" })
+                    {
+                        var k = Plate(name).GetComponent<Kaitlente>();
+                        sum += Of(k.sourse) + (k.tp != null ? Of(k.tp.audioS) : 0f);
+                    }
+                    return sum;
+                }
+                case "grill": return Of(SceneObject.FindObjectOfType<Grilis>().sourse);
+                case "xylophone": return Of(SceneObject.FindObjectOfType<MusicInstrument>().sourse);
+                default: return 0f;
+            }
+        }
+
+        /// <summary>
+        /// The house is left with something on or in a prop, quit and started again, recorded from before it
+        /// loads: in no frame of the new run does a machine pour, toast, splash or make a noise, and the house
+        /// is silent unless what stands on a prop plays (a kettle whistling on the cooktop, a toy on the
+        /// xylophone), which comes back just as it was left.
+        /// </summary>
+        [Theory]
+        [InlineData("toilet", 2, true)]
+        [InlineData("juice", 1, true)]
+        [InlineData("pool", 0, true)]
+        [InlineData("toaster", 1, true)]
+        [InlineData("coffee", 1, true)]
+        [InlineData("cooktop", 1, false)]
+        [InlineData("grill", 0, false)]
+        [InlineData("xylophone", 3, false)]
+        public void A_remembered_house_comes_back_with_its_machines_at_rest(string what, int floor, bool quiet)
+        {
+            string left;
+            using (var h = new RealHouse(floor, data))
+            {
+                Arrange(h, what);
+                left = Shows(what);
+                Assert.Equal(0, h.exceptions);
+                EngineLoop.Shutdown();
+            }
+            string wav = Path.Combine(data, what + ".wav");
+            var started = new List<string>();
+            float loudness = 0f;
+            void Watch()
+            {
+                if (HouseMemory.instance == null || !HouseMemory.instance.restored) return;
+                var now = Running();
+                if (now.Length > 0) started.Add(Time.frameCount + ": " + now);
+                // what plays comes back once and keeps on, it does not start over
+                float l = Loudness(what);
+                if (l < loudness - 1e-4f) started.Add(Time.frameCount + ": quieter, " + loudness + " to " + l);
+                loudness = l;
+            }
+            // the family wakes hushed for a moment: the toilet must stay quiet without leaning on that
+            void Voices()
+            {
+                if (what != "toilet" || HouseMemory.instance == null || HouseMemory.instance.restored) return;
+                Named(FigureBuilder.NamePrefix + "mum").GetComponent<Character>().EnableSounds();
+            }
+            int first = 0;
+            EngineLoop.PostUpdateHooks.Add(Voices);
+            EngineLoop.EndOfFrameHooks.Add(Watch);
+            try
+            {
+                using var h = new RealHouse(floor, data, beforeLoad: () =>
+                {
+                    Assert.True(AudioRecorder.Start(wav));
+                    first = Time.frameCount + 1;
+                });
+                Assert.True(HouseMemory.instance.cameBack);
+                h.StepSeconds(2f);
+                AudioRecorder.Stop();
+                Assert.True(started.Count == 0, string.Join("\n", started));
+                Assert.Equal(left, Shows(what));
+                var r = Recording.Load(wav, first);
+                int last = Time.frameCount;
+                if (quiet) Assert.True(r.IsSilentOverFrames(first, last), "heard at frame " + r.FirstSoundingFrame(first) + ", peak " + r.PeakDbOfFrames(first, last) + " dBFS");
+                else Assert.False(r.IsSilentOverFrames(last - 25, last), "silent at the end");
+                ConsistentHolders();
+                Assert.Equal(0, h.exceptions);
+            }
+            finally
+            {
+                EngineLoop.EndOfFrameHooks.Remove(Watch);
+                EngineLoop.PostUpdateHooks.Remove(Voices);
+                AudioRecorder.Stop();
+            }
+        }
+
         /// <summary>A drawing written into the save by hand: <paramref name="segments"/> segments in a row
         /// across the sheet, the last one's colour number replaced by <paramref name="lastColour"/>.</summary>
         [Theory]
@@ -594,6 +865,9 @@ namespace Dollhouse.Game.Tests
                 while (Time.frameCount <= last) EngineLoop.Step();
                 // the lift waits on the floor the house opens on: call it there, with its load
                 h.lift.chageFloor(floor);
+                // and a drawer comes back shut (it is furniture, not something the house remembers): shut it, with its load
+                foreach (var drawer in SceneObject.FindObjectsOfType<Drawer>())
+                    if (drawer.open) drawer.Open();
                 h.StepSeconds(5f);
                 left = Arrangement();
                 Assert.Equal(0, h.exceptions);

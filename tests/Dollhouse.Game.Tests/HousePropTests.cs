@@ -96,6 +96,35 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(0, h.exceptions);
         }
 
+        [Theory]
+        [InlineData("fork")]          // one more item on the table brings the tray a step forward
+        [InlineData("fork cup_red")]  // two bring it two steps, past where its cupcake was
+        public void What_a_tray_carries_stays_in_front_of_it_when_the_table_takes_more(string items)
+        {
+            using var h = new RealHouse(1);
+            var table = RealHouse.Get<Box>("AllObjects/table/table top");
+            var tray = RealHouse.Item("tray");
+            var onTray = tray.imoveableChild;
+            var cupcake = onTray.list[0];
+            Assert.Same(table, tray.holder);
+            Assert.True(cupcake.position.z < P(tray).z, "the cupcake starts in front of its tray");
+
+            float x = 7.1f; // on the table left of the tray, clear of it
+            foreach (var name in items.Split(' '))
+            {
+                var item = RealHouse.Item(name);
+                h.Carry(item, new Vector3(x, P(table).y + 0.8f, 0f));
+                h.StepSeconds(2f);
+                Assert.Same(table, item.holder);
+                x -= 0.45f;
+            }
+            Assert.True(cupcake.position.z < P(tray).z, "the cupcake at z " + cupcake.position.z + " is drawn behind its tray at z " + P(tray).z);
+            // just where the tray's box puts what it holds
+            Assert.Equal(P(onTray).z - onTray.step, cupcake.position.z, 5);
+            Assert.Same(onTray, cupcake.sceneObject.GetComponent<Dragable>().holder);
+            Assert.Equal(0, h.exceptions);
+        }
+
         // ---- pourers ----
 
         [Theory]

@@ -22,13 +22,15 @@ namespace Dollhouse.Game.Tests
 
         /// <param name="data">The data folder; with one the house remembers, as a run with --data does.</param>
         /// <param name="fresh">As --fresh: the house starts tidy and the save is left alone.</param>
-        public RealHouse(int floor, string data = null, bool fresh = false)
+        /// <param name="beforeLoad">Runs once the engine is up and before the house loads (a recording started there hears the house wake).</param>
+        public RealHouse(int floor, string data = null, bool fresh = false, System.Action beforeLoad = null)
         {
             EngineLoop.Reset();
             Debug.LogWritten += Note;
             EngineLoop.Init(backend, new EngineOptions { Headless = true, Scene = HouseScene.Name, Floor = floor, DataDir = data, Fresh = fresh });
             Debug.Quiet = true;
             HouseContent.Register();
+            beforeLoad?.Invoke();
             SceneManager.LoadScene(HouseScene.Name);
             Steps(5);
             moving = Moving.instance;

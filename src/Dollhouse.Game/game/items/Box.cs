@@ -179,7 +179,7 @@ namespace Dollhouse.Game
             var was = it.position;
             it.position = new Vector3(cDest.x, h, cDest.z);
             SortList();
-            Restack();
+            Restack(it);
             float z = it.position.z;
             it.position = was;
 
@@ -220,7 +220,9 @@ namespace Dollhouse.Game
             return d != null ? d.bottom : 0f;
         }
 
-        void Restack()
+        /// <param name="placing">The item only tried at its landing place for a moment: what it carries
+        /// keeps following it as it glides in, not its trial place.</param>
+        void Restack(Transform placing = null)
         {
             var bp = transform.position;
             for (int k = 0; k < list.Count; k++)
@@ -233,8 +235,10 @@ namespace Dollhouse.Game
                 var d = t.sceneObject.GetComponent<Dragable>();
                 if (d == null) continue;
                 d.newPos = p;
-                if (d.isBox) d.imoveable?.Move();
                 d.possitionInTheBox = bp - p;
+                // what it carries (a tray's cupcake, a figure's hat) comes forward with it in depth
+                if (d.isBox) d.imoveable?.Move();
+                else if (t != placing) d.CarryAlong();
             }
         }
 
@@ -268,7 +272,7 @@ namespace Dollhouse.Game
                 if (d != null) d.newPos = p;
                 t.position = p;
                 if (rotateItemsOnMove) t.rotation = transform.rotation;
-                d?.imoveable?.Move();
+                d?.CarryAlong();
             }
         }
 

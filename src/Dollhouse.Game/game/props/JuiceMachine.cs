@@ -43,6 +43,9 @@ namespace Dollhouse.Game
         void FruitIn(Dragable fruit)
         {
             if (fruit == null) return;
+            // a remembered house comes back at rest: a fruit saved falling into the hopper waits there,
+            // whole, for the child to drop it in again; nothing is pressed and nothing pours
+            if (HouseMemory.isRestoring) return;
             box.Remove(fruit);
             fruit.holder = null;
             color = fruit.color;

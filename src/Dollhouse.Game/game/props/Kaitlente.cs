@@ -44,6 +44,9 @@ namespace Dollhouse.Game
         void PutOn(Dragable item)
         {
             if (item == null) return;
+            // what stands here now is the plate's state: the start's late look at the plate would light it
+            // a second time (a pot put back with the remembered house, whose kettle would whistle anew)
+            CancelInvoke(nameof(StartAnimation));
             if (fire != null) fire.enabled = true;
             Unsubscribe();
             // a pot's inside is its own box, or the box it carries

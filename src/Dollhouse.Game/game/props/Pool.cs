@@ -28,6 +28,8 @@ namespace Dollhouse.Game
         void Dropped(Dragable item)
         {
             if (item == null) return;
+            // put back into the water with the remembered house: it is already in, nothing splashes
+            if (HouseMemory.isRestoring) return;
             if (particles != null)
             {
                 var p = particles.transform.position;

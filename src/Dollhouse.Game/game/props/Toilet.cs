@@ -30,6 +30,8 @@ namespace Dollhouse.Game
         void Seated(Dragable item)
         {
             if (item == null || !item.isCharacter) return;
+            // a figure put back on the seat with the remembered house sits there quietly
+            if (HouseMemory.isRestoring) return;
             if (item.charakter != null && item.charakter.disableSounds) return;
             Invoke(nameof(PlaySound), 0.1f);
         }
