@@ -1,14 +1,17 @@
+using System;
 using System.Diagnostics;
 using Raylib_cs;
 
 namespace Dollhouse.WindowBench
 {
-    /// <summary>The library on its own: the same window, the same number of quads from one texture.
-    /// It sleeps to the same schedule as the game, so the figures compare work, not pacers; with
+    /// <summary>The library on its own: the same window, the same quads from one texture. By default
+    /// each quad has the corners the game's last frame gave it, so both sides fill the same pixels
+    /// (a software renderer's cost is mostly area); --bare-spread draws as many quads of one furniture
+    /// size spread over the window instead. It sleeps to the same schedule as the game, so the figures compare work, not pacers; with
     /// --bare-limiter the library's own frame limiter paces it instead (it spins the last 5 % of a frame).</summary>
     static class BareSide
     {
-        public static Figures[] Run(Options o, int[] quadsPerFloor)
+        public static Figures[] Run(Options o, int[] quadsPerFloor, float[][] cornersPerFloor)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -38,10 +41,15 @@ namespace Dollhouse.WindowBench
                     double c0 = ThreadCpu.Seconds();
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Color.Black);
-                    for (int q = 0; q < quads; q++)
+                    float[] corners = o.bareSpread ? null : cornersPerFloor[k];
+                    if (corners != null) DrawQuads(texture, corners);
+                    else
                     {
-                        var dest = new Rectangle(q % columns * size * 0.5f, q / columns * size * 0.3f % (o.height - size), size, size);
-                        Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+                        for (int q = 0; q < quads; q++)
+                        {
+                            var dest = new Rectangle(q % columns * size * 0.5f, q / columns * size * 0.3f % (o.height - size), size, size);
+                            Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+                        }
                     }
                     Rlgl.DrawRenderBatchActive();
                     double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -62,6 +70,27 @@ namespace Dollhouse.WindowBench
             Raylib.UnloadTexture(texture);
             Raylib.CloseWindow();
             return result;
+        }
+
+        /// <summary>Quads by their four corners, the way the library's own texture drawing submits them.</summary>
+        static void DrawQuads(Texture2D texture, float[] corners)
+        {
+            ReadOnlySpan<float> u = stackalloc float[] { 0f, 0f, 1f, 1f };
+            ReadOnlySpan<float> v = stackalloc float[] { 0f, 1f, 1f, 0f };
+            for (int q = 0; q + 8 <= corners.Length; q += 8)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(255, 255, 255, 255);
+                for (int c = 0; c < 4; c++)
+                {
+                    Rlgl.TexCoord2f(u[c], v[c]);
+                    Rlgl.Vertex2f(corners[q + 2 * c], corners[q + 2 * c + 1]);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
         }
     }
 }

@@ -16,6 +16,8 @@ namespace Dollhouse.WindowBench
         public readonly List<double> bytes = new List<double>();
         public int frames;
         public double wallSeconds;
+        /// <summary>The corners (x, y pairs, four a quad) of every quad of the last frame the game drew.</summary>
+        public float[] lastQuads;
 
         public double Fps => wallSeconds > 0 ? frames / wallSeconds : 0;
 

@@ -53,6 +53,18 @@ namespace Dollhouse.WindowBench
             foreach (var so in keep) EngineObject.DestroyImmediate(so);
         }
 
+        /// <summary>Where the quads of a drawn frame stand on the screen, so the bare side can fill the same pixels.</summary>
+        static float[] Corners(DrawList list)
+        {
+            var corners = new float[list.vertexCount / 4 * 8];
+            for (int i = 0; i < corners.Length / 2; i++)
+            {
+                corners[2 * i] = list.vertices[i].x;
+                corners[2 * i + 1] = list.vertices[i].y;
+            }
+            return corners;
+        }
+
         /// <summary>Plays every floor; null when no window could be opened.</summary>
         public static Figures[] Run(Options o, out double peakRssMiB)
         {
@@ -94,6 +106,7 @@ namespace Dollhouse.WindowBench
                     fig.frames++;
                 }
                 fig.wallSeconds = wall.Elapsed.TotalSeconds;
+                fig.lastQuads = Corners(backend.window.LastDrawList);
                 backend.sessionStart = int.MaxValue;
             }
             peakRssMiB = Figures.PeakRssMiB();

@@ -12,12 +12,13 @@ namespace Dollhouse.WindowBench
         public string dataDir = Path.Combine(Path.GetTempPath(), "dollhouse-windowbench-" + Environment.ProcessId);
         public string shotsDir;
         public bool bareLimiter;
+        public bool bareSpread;
         public int startRuns = 3;
     }
 
     /// <summary>
     /// The game against the bare library, in one process under a real (or virtual) display:
-    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--starts N]
+    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--bare-spread] [--starts N]
     ///   WindowBench --diff BEFORE_DIR AFTER_DIR [--tolerance T] [--max-share PERCENT]
     /// </summary>
     public static class Program
@@ -46,6 +47,7 @@ namespace Dollhouse.WindowBench
                         case "--floors": o.floors = Array.ConvertAll(Next().Split(','), s => int.Parse(s, CultureInfo.InvariantCulture)); break;
                         case "--shots": o.shotsDir = Next(); break;
                         case "--bare-limiter": o.bareLimiter = true; break;
+                        case "--bare-spread": o.bareSpread = true; break;
                         case "--starts": o.startRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                         case Startup.BareFlag: bareChild = true; break;
                         case "--data": o.dataDir = Next(); break;
@@ -66,12 +68,13 @@ namespace Dollhouse.WindowBench
             if (o.shotsDir != null) Directory.CreateDirectory(o.shotsDir);
 
             Console.WriteLine("Dollhouse window bench, " + o.width + "x" + o.height + ", 50 fps cap, " + o.frames + " frames a floor after " + o.warmup + " to settle; the bare side paced by "
-                + (o.bareLimiter ? "the library's frame limiter" : "the game's sleeping pacer"));
+                + (o.bareLimiter ? "the library's frame limiter" : "the game's sleeping pacer")
+                + (o.bareSpread ? ", drawing furniture-sized quads spread over the window" : ", drawing the corners of the game's own quads"));
             var game = GameSide.Run(o, out double peak);
             if (game == null) { Console.Error.WriteLine("no display found"); return 1; }
             var quads = new int[game.Length];
             for (int k = 0; k < game.Length; k++) quads[k] = (int)Figures.Median(game[k].quads);
-            var bare = BareSide.Run(o, quads);
+            var bare = BareSide.Run(o, quads, Array.ConvertAll(game, g => g.lastQuads));
             if (bare == null) { Console.Error.WriteLine("the bare window could not be opened"); return 1; }
 
             Console.WriteLine();
