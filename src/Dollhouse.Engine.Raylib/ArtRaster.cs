@@ -42,7 +42,7 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Every SVG under <paramref name="root"/> (only those in <paramref name="only"/> when given,
         /// none in <paramref name="except"/>), sorted by path, with its raster size at <paramref name="scale"/>.</summary>
         public static List<Item> Measure(string root, float scale, HashSet<string> only, HashSet<string> except, string cacheFolder,
-            CancellationToken cancel = default)
+            CancellationToken cancel = default, Func<string, bool> shows = null)
         {
             var items = new List<Item>();
             if (!string.IsNullOrEmpty(root) && Directory.Exists(root))
@@ -51,7 +51,7 @@ namespace Dollhouse.Engine.Raylib
                 {
                     string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
                     string artPath = rel.Substring(0, rel.Length - 4);
-                    if ((only == null || only.Contains(artPath)) && (except == null || !except.Contains(artPath)))
+                    if ((only == null || only.Contains(artPath)) && (except == null || !except.Contains(artPath)) && (shows == null || shows(artPath)))
                         items.Add(new Item { artPath = artPath, file = file });
                 }
             }

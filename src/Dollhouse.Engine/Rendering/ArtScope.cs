@@ -1,0 +1,67 @@
+using System;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>Which art the scene on show can draw. The window keeps only that art in its textures:
+    /// a scene change frees the art of the scene left behind and builds the new one's on workers, and
+    /// <see cref="ready"/> says when it is all in, so a cover can wait for it before it lifts.</summary>
+    public static class ArtScope
+    {
+        static string[] s_Hidden = Array.Empty<string>();
+
+        /// <summary>Bumps on every change, so the window sees one.</summary>
+        public static int version { get; private set; }
+
+        /// <summary>The window's answer to "is the art of the scope in?"; without a window (headless) there is nothing to wait for.</summary>
+        public static Func<bool> inReady;
+
+        public static bool ready => inReady == null || inReady();
+
+        /// <summary>Art path prefixes (folders like <c>"splash/"</c>, or single pictures) the scene on show never draws; none: all art.</summary>
+        public static void Hide(params string[] prefixes)
+        {
+            prefixes ??= Array.Empty<string>();
+            if (Same(prefixes, s_Hidden)) return;
+            s_Hidden = (string[])prefixes.Clone();
+            version++;
+        }
+
+        static string[][] s_Scenes = Array.Empty<string[]>();
+
+        /// <summary>Every scene's hidden prefixes, so art all of them show can be kept apart from art of one scene
+        /// (<see cref="Shared"/>): a scene's own textures then go whole when it is left.</summary>
+        public static void Scenes(params string[][] hiddenBy)
+        {
+            s_Scenes = hiddenBy ?? Array.Empty<string[]>();
+        }
+
+        /// <summary>Art every declared scene shows (all art when none is declared).</summary>
+        public static bool Shared(string artPath)
+        {
+            var scenes = s_Scenes;
+            for (int s = 0; s < scenes.Length; s++)
+                for (int i = 0; i < scenes[s].Length; i++)
+                    if (artPath != null && artPath.StartsWith(scenes[s][i], StringComparison.Ordinal)) return false;
+            return true;
+        }
+
+        public static bool Shows(string artPath)
+        {
+            if (artPath == null) return true;
+            var hidden = s_Hidden;
+            for (int i = 0; i < hidden.Length; i++)
+                if (artPath.StartsWith(hidden[i], StringComparison.Ordinal)) return false;
+            return true;
+        }
+
+        static bool Same(string[] a, string[] b)
+        {
+            if (a.Length != b.Length) return false;
+            for (int i = 0; i < a.Length; i++) if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+            return true;
+        }
+
+        // a new run starts with all art in scope
+        static ArtScope() => EngineLoop.ResetHooks.Add(static () => { s_Hidden = Array.Empty<string>(); s_Scenes = Array.Empty<string[]>(); version++; });
+    }
+}
