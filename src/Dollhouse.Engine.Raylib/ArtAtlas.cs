@@ -58,6 +58,9 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>The sizes of the textures the atlas holds, pages first (for logs and tests).</summary>
         public readonly List<(int width, int height, bool page)> textureSizes = new List<(int, int, bool)>();
 
+        /// <summary>The most raster pixels per SVG pixel a picture may have (see ArtScope.MaxDensity); null: the density for all.</summary>
+        public Func<string, float> densityCap { get; set; }
+
         /// <summary>Folder of the art cache; null keeps nothing.</summary>
         public string cacheFolder { get; set; }
 
@@ -114,7 +117,7 @@ namespace Dollhouse.Engine.Raylib
         public void Build(string root, float newDensity, HashSet<string> only = null, Func<string, bool> shared = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared);
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap);
             string folder = cacheFolder;
             long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
             System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
@@ -174,11 +177,12 @@ namespace Dollhouse.Engine.Raylib
             taken = new System.Threading.SemaphoreSlim(0);
             var token = cancel.Token;
             string folder = cacheFolder;
+            var cap = densityCap;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
             worker = System.Threading.Tasks.Task.Run(() =>
             {
-                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared);
+                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap);
                 plan.items = made.items;
                 plan.rasterMs = made.rasterMs;
                 plan.batches.AddRange(made.batches);
@@ -232,11 +236,11 @@ namespace Dollhouse.Engine.Raylib
         }
 
         static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
-            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null)
+            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var p = new Plan { density = newDensity, all = only == null, merge = except != null };
-            p.items = ArtRaster.Measure(root, newDensity, only, except, folder, token, shows);
+            p.items = ArtRaster.Measure(root, newDensity, only, except, folder, token, shows, maxScale);
             var sheets = new List<Sheet>();
             var small = new List<ArtRaster.Item>();
             foreach (var item in p.items)

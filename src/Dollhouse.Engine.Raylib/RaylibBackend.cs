@@ -300,6 +300,7 @@ namespace Dollhouse.Engine.Raylib
             if (atlas.version == 0)
             {
                 atlas.cacheFolder ??= Path.Combine(Application.temporaryCachePath, "art");
+                atlas.densityCap ??= path => ArtScope.MaxDensity(path, Screen.height);
                 // the first frame needs only the art made so far (the splash); the rest follows on worker threads
                 atlas.Build(Sprite.artRoot, wanted, new HashSet<string>(Sprite.ArtInUse()), ArtScope.Shared);
                 scopeVersion = ArtScope.version;

@@ -298,6 +298,28 @@ namespace Dollhouse.Game.Tests
             Assert.Empty(store.live);
         }
 
+        [Theory]
+        [InlineData(720, 0.75f)]
+        [InlineData(1080, 1.125f)]
+        [InlineData(2160, 2.25f)]
+        public void Art_only_a_fixed_camera_draws_gets_no_more_pixels_than_that_camera_gives_it(int screenHeight, float most)
+        {
+            ArtScope.DrawnOnlyAt("big/wall", 5f);
+            Assert.Equal(most, ArtScope.MaxDensity("big/wall", screenHeight));
+            Assert.Equal(float.PositiveInfinity, ArtScope.MaxDensity("a/dot", screenHeight));
+            SomeArt();
+            var store = new Store();
+            var atlas = new ArtAtlas(store) { cacheFolder = Cache, densityCap = p => ArtScope.MaxDensity(p, screenHeight) };
+            atlas.Build(Art, 3f);
+            var own = Assert.Single(atlas.textureSizes, t => !t.page);
+            Assert.InRange(own.width, (int)(1500 * most), (int)Math.Ceiling(1500 * most) + 1);
+            Assert.InRange(own.height, (int)(400 * most), (int)Math.Ceiling(400 * most) + 1);
+            // the rest keeps the density: the dot is three times its size
+            atlas.Resolve(new Sprite { artPath = "a/dot" }, out int tex, out Rect uv);
+            Assert.InRange(uv.width * store.live[tex].w, 119f, 121f);
+            atlas.Dispose();
+        }
+
         [Fact]
         public void Large_faint_art_is_kept_small_and_large_solid_art_is_not()
         {

@@ -45,6 +45,26 @@ namespace Dollhouse.Engine
             return true;
         }
 
+        static readonly System.Collections.Generic.Dictionary<string, float> s_Fixed = new System.Collections.Generic.Dictionary<string, float>(StringComparer.Ordinal);
+
+        /// <summary>A picture only ever drawn unscaled by a camera of this orthographic size (or a larger one):
+        /// a cover or a backdrop on a camera that never zooms. It is drawn at no more pixels than that camera
+        /// gives it, rather than at the density of the closest house view.</summary>
+        public static void DrawnOnlyAt(string artPath, float orthographicSize)
+        {
+            if (artPath == null || orthographicSize <= 0f) return;
+            lock (s_Fixed) s_Fixed[artPath] = orthographicSize;
+        }
+
+        /// <summary>The most art pixels per SVG pixel a picture can use on a screen this many pixels high, in
+        /// steps of 1/8 rounded up (so never less than it covers); infinite for art no camera is fixed for.</summary>
+        public static float MaxDensity(string artPath, int screenHeight)
+        {
+            float size;
+            lock (s_Fixed) if (artPath == null || !s_Fixed.TryGetValue(artPath, out size)) return float.PositiveInfinity;
+            return MathF.Ceiling(screenHeight / (2f * size) / 100f * 8f - 0.001f) / 8f;
+        }
+
         public static bool Shows(string artPath)
         {
             if (artPath == null) return true;
