@@ -29,6 +29,9 @@ namespace Dollhouse.Content
             // templates and scene hooks are forgotten by an engine reset; the flow registers them again.
             // The splash picture (SplashArt.Build) is part of the "SplashScreen" service template.
             FlowContent.Register();
+            // the first art drawn is the first scene's own: the house, or the splash and start screen
+            if (EngineLoop.Options?.Scene == HouseScene.Name) Dollhouse.Game.SceneArt.House();
+            else Dollhouse.Game.SceneArt.StartScreen();
             // a window's start should not pay for synthesis: workers make sure every sound is in the cache
             // folder, to be read on first play; without a window only the long sounds are made ahead
             if (EngineLoop.Backend != null && EngineLoop.Backend.HasWindow)

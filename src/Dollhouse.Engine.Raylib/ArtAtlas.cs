@@ -36,6 +36,10 @@ namespace Dollhouse.Engine.Raylib
         readonly IArtTextures store;
         readonly Dictionary<string, Region> regions = new Dictionary<string, Region>(StringComparer.Ordinal);
         readonly List<(int slot, long bytes)> ownedSlots = new List<(int, long)>();
+        // the art of each uploaded sheet, so a scene's textures can go when it is left
+        readonly Dictionary<int, (string[] paths, long bytes, int width, int height, bool page)> sheetArt = new Dictionary<int, (string[], long, int, int, bool)>();
+        // the art the scene on show can draw (null: all), see ArtScope
+        Func<string, bool> scope;
         Region placeholder;
         Region empty;
 
@@ -53,6 +57,9 @@ namespace Dollhouse.Engine.Raylib
         public long textureBytes { get; private set; }
         /// <summary>The sizes of the textures the atlas holds, pages first (for logs and tests).</summary>
         public readonly List<(int width, int height, bool page)> textureSizes = new List<(int, int, bool)>();
+
+        /// <summary>The most raster pixels per SVG pixel a picture may have (see ArtScope.MaxDensity); null: the density for all.</summary>
+        public Func<string, float> densityCap { get; set; }
 
         /// <summary>Folder of the art cache; null keeps nothing.</summary>
         public string cacheFolder { get; set; }
@@ -107,10 +114,10 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Rasterises now, on all cores, and uploads: all the art, or only the paths given. Sheets
         /// are filled on workers a few at once, up to a bound of pixels waiting, while this thread uploads
         /// each as soon as it is done.</summary>
-        public void Build(string root, float newDensity, HashSet<string> only = null)
+        public void Build(string root, float newDensity, HashSet<string> only = null, Func<string, bool> shared = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default);
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap);
             string folder = cacheFolder;
             long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
             System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
@@ -159,19 +166,23 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Starts rasterising all the art on worker threads; the main thread uploads it as it comes
         /// (<see cref="TryFinishBuild"/>). Completing a partial atlas at its own density draws only the art it
         /// lacks and adds it as it is ready; another density replaces the atlas in use once all is uploaded.</summary>
-        public void BeginBuild(string root, float newDensity)
+        public void BeginBuild(string root, float newDensity, Func<string, bool> shows = null, Func<string, bool> shared = null)
         {
             if (building_ != null) return;
-            var have = version > 0 && !complete && Math.Abs(newDensity - density) < 0.001f ? new HashSet<string>(regions.Keys, StringComparer.Ordinal) : null;
+            scope = shows;
+            // art still to come stays invisible until it is in, not a placeholder
+            complete = false;
+            var have = version > 0 && Math.Abs(newDensity - density) < 0.001f ? new HashSet<string>(regions.Keys, StringComparer.Ordinal) : null;
             cancel = new System.Threading.CancellationTokenSource();
             taken = new System.Threading.SemaphoreSlim(0);
             var token = cancel.Token;
             string folder = cacheFolder;
+            var cap = densityCap;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
             worker = System.Threading.Tasks.Task.Run(() =>
             {
-                var made = MakePlan(root, newDensity, null, have, folder, token);
+                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap);
                 plan.items = made.items;
                 plan.rasterMs = made.rasterMs;
                 plan.batches.AddRange(made.batches);
@@ -225,11 +236,11 @@ namespace Dollhouse.Engine.Raylib
         }
 
         static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
-            System.Threading.CancellationToken token)
+            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var p = new Plan { density = newDensity, all = only == null, merge = except != null };
-            p.items = ArtRaster.Measure(root, newDensity, only, except, folder, token);
+            p.items = ArtRaster.Measure(root, newDensity, only, except, folder, token, shows, maxScale);
             var sheets = new List<Sheet>();
             var small = new List<ArtRaster.Item>();
             foreach (var item in p.items)
@@ -242,7 +253,13 @@ namespace Dollhouse.Engine.Raylib
                 }
                 else small.Add(item);
             }
-            sheets.InsertRange(0, PackPages(small));
+            if (shared == null) sheets.InsertRange(0, PackPages(small));
+            else
+            {
+                // art of one scene never shares a page with art of all, so leaving the scene frees its pages whole
+                sheets.InsertRange(0, PackPages(small.FindAll(i => !shared(i.artPath))));
+                sheets.InsertRange(0, PackPages(small.FindAll(i => shared(i.artPath))));
+            }
             // a few sheets a batch, so pixels wait for their upload only a batch at a time
             List<Sheet> batch = null;
             long bytes = 0;
@@ -337,6 +354,9 @@ namespace Dollhouse.Engine.Raylib
         void Adopt(Sheet sheet, int slot)
         {
             ownedSlots.Add((slot, sheet.Bytes));
+            var paths = new string[sheet.parts.Count];
+            for (int i = 0; i < paths.Length; i++) paths[i] = sheet.parts[i].item.artPath;
+            sheetArt[slot] = (paths, sheet.Bytes, sheet.width, sheet.height, sheet.page);
             textureBytes += sheet.Bytes;
             textureSizes.Add((sheet.width, sheet.height, sheet.page));
             if (sheet.page) pageCount++;
@@ -398,9 +418,10 @@ namespace Dollhouse.Engine.Raylib
             if (sprite.textureVersion != version)
             {
                 // art the first, partial atlas lacks stays invisible for the moment the full one takes
+                // art of a scene not on show has no texture: it is never seen, and comes back with its scene
                 var region = sprite.isPlaceholder || sprite.artPath == null ? placeholder
                     : regions.TryGetValue(sprite.artPath, out var r) ? r
-                    : complete ? placeholder : empty;
+                    : complete && (scope == null || scope(sprite.artPath)) ? placeholder : empty;
                 sprite.textureId = region.texture;
                 sprite.textureRect = region.uv;
                 sprite.textureVersion = version;
@@ -427,10 +448,40 @@ namespace Dollhouse.Engine.Raylib
             return picture.nativeSlot;
         }
 
+        /// <summary>Frees every texture holding only art <paramref name="shows"/> refuses (the scene left
+        /// behind), before the next scene's art is built, so the two are never held at once.</summary>
+        public void ReleaseHidden(Func<string, bool> shows)
+        {
+            if (building_ != null) return;
+            scope = shows;
+            if (shows == null) return;
+            var gone = new List<int>();
+            foreach (var kv in sheetArt)
+            {
+                bool any = false;
+                foreach (var path in kv.Value.paths) if (shows(path)) { any = true; break; }
+                if (!any) gone.Add(kv.Key);
+            }
+            if (gone.Count == 0) return;
+            foreach (int slot in gone)
+            {
+                var s = sheetArt[slot];
+                sheetArt.Remove(slot);
+                store.Release(slot);
+                foreach (var path in s.paths) regions.Remove(path);
+                ownedSlots.RemoveAll(o => o.slot == slot);
+                textureBytes -= s.bytes;
+                textureSizes.Remove((s.width, s.height, s.page));
+                if (s.page) pageCount--;
+            }
+            version++;
+        }
+
         void Release()
         {
             foreach (var (slot, _) in ownedSlots) store.Release(slot);
             ownedSlots.Clear();
+            sheetArt.Clear();
             regions.Clear();
             textureSizes.Clear();
             textureBytes = 0;

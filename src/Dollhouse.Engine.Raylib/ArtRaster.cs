@@ -25,6 +25,8 @@ namespace Dollhouse.Engine.Raylib
             public bool cached;
             /// <summary>Drawn at a fraction of the density: see <see cref="FaintShrink"/>.</summary>
             public bool faint;
+            /// <summary>Raster pixels per SVG pixel: the density, or less for art its camera never shows larger.</summary>
+            public float scale;
             internal string file;
             internal byte[] key;
             internal ArtCache.Entry entry;
@@ -42,7 +44,7 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Every SVG under <paramref name="root"/> (only those in <paramref name="only"/> when given,
         /// none in <paramref name="except"/>), sorted by path, with its raster size at <paramref name="scale"/>.</summary>
         public static List<Item> Measure(string root, float scale, HashSet<string> only, HashSet<string> except, string cacheFolder,
-            CancellationToken cancel = default)
+            CancellationToken cancel = default, Func<string, bool> shows = null, Func<string, float> maxScale = null)
         {
             var items = new List<Item>();
             if (!string.IsNullOrEmpty(root) && Directory.Exists(root))
@@ -51,12 +53,18 @@ namespace Dollhouse.Engine.Raylib
                 {
                     string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
                     string artPath = rel.Substring(0, rel.Length - 4);
-                    if ((only == null || only.Contains(artPath)) && (except == null || !except.Contains(artPath)))
+                    if ((only == null || only.Contains(artPath)) && (except == null || !except.Contains(artPath)) && (shows == null || shows(artPath)))
                         items.Add(new Item { artPath = artPath, file = file });
                 }
             }
             items.Sort((a, b) => string.CompareOrdinal(a.artPath, b.artPath));
-            Parallel.For(0, items.Count, new ParallelOptions { CancellationToken = cancel }, i => MeasureOne(items[i], scale, cacheFolder));
+            Parallel.For(0, items.Count, new ParallelOptions { CancellationToken = cancel }, i =>
+            {
+                float s = scale;
+                if (maxScale != null) s = Math.Min(s, Math.Max(0.125f, maxScale(items[i].artPath)));
+                items[i].scale = s;
+                MeasureOne(items[i], s, cacheFolder);
+            });
             foreach (var item in items)
             {
                 if (item.error != null) BackendLog.Warn("Art " + item.artPath + " could not be drawn (" + item.error + "); showing a placeholder");
@@ -139,6 +147,7 @@ namespace Dollhouse.Engine.Raylib
         /// and written to the cache.</summary>
         public static void Fill(Item item, float scale, IntPtr pixels, int rowBytes, string cacheFolder)
         {
+            if (item.scale > 0f) scale = item.scale;
             if (item.cached)
             {
                 if (ArtCache.Read(item.entry, pixels, rowBytes, item.artPath)) { item.entry = null; return; }

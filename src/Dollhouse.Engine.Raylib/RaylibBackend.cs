@@ -31,6 +31,7 @@ namespace Dollhouse.Engine.Raylib
         System.Threading.Tasks.Task<Image?> iconImage;
         float pendingDensity;
         int pendingFrames;
+        int scopeVersion;
 
         public RaylibBackend()
         {
@@ -319,9 +320,12 @@ namespace Dollhouse.Engine.Raylib
             if (atlas.version == 0)
             {
                 atlas.cacheFolder ??= Path.Combine(Application.temporaryCachePath, "art");
+                atlas.densityCap ??= path => ArtScope.MaxDensity(path, Screen.height);
                 // the first frame needs only the art made so far (the splash); the rest follows on worker threads
-                atlas.Build(Sprite.artRoot, wanted, new HashSet<string>(Sprite.ArtInUse()));
-                atlas.BeginBuild(Sprite.artRoot, wanted);
+                atlas.Build(Sprite.artRoot, wanted, new HashSet<string>(Sprite.ArtInUse()), ArtScope.Shared);
+                scopeVersion = ArtScope.version;
+                ArtScope.inReady = () => scopeVersion == ArtScope.version && !atlas.building;
+                atlas.BeginBuild(Sprite.artRoot, wanted, ArtScope.Shows, ArtScope.Shared);
                 NativeHeap.Trim();
                 return;
             }
@@ -334,11 +338,23 @@ namespace Dollhouse.Engine.Raylib
                 return;
             }
             if (atlas.building) return;
+            if (scopeVersion != ArtScope.version)
+            {
+                // another scene: its cover is up, so the art left behind goes first, then the new art is drawn
+                scopeVersion = ArtScope.version;
+                long before = atlas.textureBytes;
+                atlas.ReleaseHidden(ArtScope.Shows);
+                NativeHeap.Trim();
+                BackendLog.Info("Scene art: " + ((before - atlas.textureBytes) >> 20) + " MiB of the last scene's art let go; drawing the new scene's");
+                atlas.BeginBuild(Sprite.artRoot, Math.Abs(wanted - atlas.density) < 0.001f ? atlas.density : wanted, ArtScope.Shows, ArtScope.Shared);
+                pendingFrames = 0;
+                return;
+            }
             if (Math.Abs(wanted - atlas.density) < 0.001f) { pendingFrames = 0; return; }
             if (Math.Abs(wanted - pendingDensity) > 0.001f) { pendingDensity = wanted; pendingFrames = 0; return; }
             if (++pendingFrames < 10) return;
             BackendLog.Info("Pixel density changed to " + wanted + "; rasterising the art again");
-            atlas.BeginBuild(Sprite.artRoot, wanted);
+            atlas.BeginBuild(Sprite.artRoot, wanted, ArtScope.Shows, ArtScope.Shared);
             pendingFrames = 0;
         }
 
@@ -434,6 +450,7 @@ namespace Dollhouse.Engine.Raylib
             buttons = null;
             texts.Dispose();
             atlas.Dispose();
+            ArtScope.inReady = null;
             textures.ReleaseAll();
             QuadStream.Release();
             Raylib_cs.Raylib.CloseWindow();

@@ -238,6 +238,88 @@ namespace Dollhouse.Game.Tests
             Assert.Empty(store.live);
         }
 
+        static void Finish(ArtAtlas atlas)
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (!atlas.TryFinishBuild()) { Assert.True(DateTime.UtcNow < until); System.Threading.Thread.Sleep(1); }
+        }
+
+        static (int w, int h) TextureOf(ArtAtlas atlas, Store store, string path)
+        {
+            atlas.Resolve(new Sprite { artPath = path }, out int tex, out _);
+            var (w, h, _) = store.live[tex];
+            return (w, h);
+        }
+
+        [Fact]
+        public void Leaving_a_scene_frees_its_own_textures_before_the_next_is_drawn_and_the_shared_art_stays()
+        {
+            Svg("a/dot", 40, 40, "<circle cx='20' cy='20' r='18' fill='#8cf'/>");
+            Svg("s/title", 200, 100, "<rect width='200' height='100' rx='20' fill='#f86'/>");
+            Svg("s/sky", 1500, 400, "<rect width='1500' height='400' fill='#8cf'/>");
+            Svg("h/chair", 120, 80, "<rect width='120' height='80' rx='10' fill='#c84'/>");
+            Svg("h/wall", 1500, 400, "<rect width='1500' height='400' fill='#eed'/>");
+            Func<string, bool> shared = p => !p.StartsWith("s/") && !p.StartsWith("h/");
+            Func<string, bool> start = p => !p.StartsWith("h/");
+            Func<string, bool> house = p => !p.StartsWith("s/");
+            var store = new Store();
+            var atlas = new ArtAtlas(store) { cacheFolder = Cache };
+            atlas.BeginBuild(Art, 1f, start, shared);
+            Finish(atlas);
+            Assert.True(atlas.Has("s/title") && atlas.Has("s/sky") && atlas.Has("a/dot"));
+            Assert.False(atlas.Has("h/chair") || atlas.Has("h/wall"));
+            atlas.Resolve(new Sprite { artPath = "a/dot" }, out int dotTexture, out _);
+
+            // the start screen's own pages go whole, before a pixel of the house is drawn
+            atlas.ReleaseHidden(house);
+            Assert.False(atlas.Has("s/title") || atlas.Has("s/sky"));
+            Assert.True(atlas.Has("a/dot"));
+            Assert.Equal(atlas.textureSizes.Count + 2, store.live.Count); // the placeholder and the empty picture besides
+            atlas.BeginBuild(Art, 1f, house, shared);
+            // until the house's art is in, its sprites and the start screen's draw nothing rather than a placeholder
+            Assert.Equal((1, 1), TextureOf(atlas, store, "h/chair"));
+            Assert.Equal((1, 1), TextureOf(atlas, store, "s/title"));
+            Finish(atlas);
+            Assert.True(atlas.Has("h/chair") && atlas.Has("h/wall"));
+            Assert.Equal((1, 1), TextureOf(atlas, store, "s/title"));
+            Assert.Equal(2, atlas.lastArtCount); // the shared art was kept, not drawn again
+            atlas.Resolve(new Sprite { artPath = "a/dot" }, out int dotAfter, out _);
+            Assert.Equal(dotTexture, dotAfter);
+            Assert.Equal(atlas.textureSizes.Count + 2, store.live.Count);
+
+            // and back: the start screen's art comes from the cache
+            atlas.ReleaseHidden(start);
+            Assert.False(atlas.Has("h/chair") || atlas.Has("h/wall"));
+            atlas.BeginBuild(Art, 1f, start, shared);
+            Finish(atlas);
+            Assert.True(atlas.Has("s/title") && atlas.Has("s/sky"));
+            Assert.Equal(2, atlas.lastCachedCount);
+            atlas.Dispose();
+            Assert.Empty(store.live);
+        }
+
+        [Theory]
+        [InlineData(720, 0.75f)]
+        [InlineData(1080, 1.125f)]
+        [InlineData(2160, 2.25f)]
+        public void Art_only_a_fixed_camera_draws_gets_no_more_pixels_than_that_camera_gives_it(int screenHeight, float most)
+        {
+            ArtScope.DrawnOnlyAt("big/wall", 5f);
+            Assert.Equal(most, ArtScope.MaxDensity("big/wall", screenHeight));
+            Assert.Equal(float.PositiveInfinity, ArtScope.MaxDensity("a/dot", screenHeight));
+            SomeArt();
+            var store = new Store();
+            var atlas = new ArtAtlas(store) { cacheFolder = Cache, densityCap = p => ArtScope.MaxDensity(p, screenHeight) };
+            atlas.Build(Art, 3f);
+            var own = Assert.Single(atlas.textureSizes, t => !t.page);
+            Assert.InRange(own.width, (int)(1500 * most), (int)Math.Ceiling(1500 * most) + 1);
+            Assert.InRange(own.height, (int)(400 * most), (int)Math.Ceiling(400 * most) + 1);
+            // the rest keeps the density: the dot is three times its size
+            atlas.Resolve(new Sprite { artPath = "a/dot" }, out int tex, out Rect uv);
+            Assert.InRange(uv.width * store.live[tex].w, 119f, 121f);
+            atlas.Dispose();
+        }
+
         [Fact]
         public void Large_faint_art_is_kept_small_and_large_solid_art_is_not()
         {

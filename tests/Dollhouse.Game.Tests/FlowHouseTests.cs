@@ -32,6 +32,39 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void The_cover_lifts_once_the_next_scene_art_is_in_and_each_scene_holds_only_its_own_art()
+        {
+            bool artIn = true;
+            ArtScope.inReady = () => artIn;
+            try
+            {
+                game.ToChooser();
+                Assert.False(ArtScope.Shows("house/floor_1"));
+                Assert.True(ArtScope.Shows("splash/background") && ArtScope.Shows("flow/fader_house"));
+                artIn = false;
+                game.TapHud(game.Start.floor3.sceneObject);
+                Assert.True(game.UntilState(nameof(GameState), 200));
+                Assert.True(ArtScope.Shows("house/floor_1") && ArtScope.Shows("flow/fader_house"));
+                Assert.False(ArtScope.Shows("splash/background"));
+                game.Steps(100);
+                Assert.False(FlowFixture.Uncovered); // the house's art is still being drawn under the cover
+                artIn = true;
+                Assert.True(game.Until(() => FlowFixture.Uncovered, 200));
+
+                // a window that cannot finish in time still lifts the cover: the child never waits for long
+                artIn = false;
+                game.Back();
+                Assert.True(game.UntilState(nameof(LevelSelectState), 300));
+                Assert.False(ArtScope.Shows("house/floor_1"));
+                Assert.True(game.Until(() => FlowFixture.Uncovered, (int)(Fader.ArtWait * 50) + 100));
+            }
+            finally
+            {
+                ArtScope.inReady = null;
+            }
+        }
+
+        [Fact]
         public void The_exit_button_leaves_the_house_and_a_second_visit_keeps_it()
         {
             game.ToChooser().ToHouse(3);

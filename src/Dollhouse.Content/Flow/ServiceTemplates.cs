@@ -8,6 +8,8 @@ namespace Dollhouse.Content
     /// <summary>The object templates of the start-up services, by the names the service objects load them by.</summary>
     public static class ServiceTemplates
     {
+        const string FaderHouseArt = "flow/fader_house";
+        const float CoverCameraSize = 5f;
         public static readonly Color Paper = new Color(0.99f, 0.93f, 0.82f, 1f);
 
         /// <summary>The turn-the-tablet warning stays inside a portrait phone's width.</summary>
@@ -31,6 +33,8 @@ namespace Dollhouse.Content
             Resources.Register("ResetDialog", () => Plain<ResetDialog>("ResetDialog"));
             Resources.Register(DialogTemplates.CleanDialog, DialogTemplates.BuildCleanDialog);
             Resources.Register(HouseFader.TemplateName, BuildFaderHouse);
+            // the house cover is drawn unscaled by the cover camera alone: its art needs no more pixels than that camera gives
+            ArtScope.DrawnOnlyAt(FaderHouseArt, CoverCameraSize);
         }
 
         /// <summary>The creation order of the services: the cross-promotion panel before the ads start, as its network.</summary>
@@ -92,13 +96,13 @@ namespace Dollhouse.Content
         static SceneObject BuildFader()
         {
             var root = new SceneObject("Fader", typeof(Fader));
-            FlowBuild.Camera(root, "Cover Camera", 5f, 40f, FlowLayers.Cover, CameraClearFlags.Depth, Paper);
+            FlowBuild.Camera(root, "Cover Camera", CoverCameraSize, 40f, FlowLayers.Cover, CameraClearFlags.Depth, Paper);
             return root;
         }
 
         static SceneObject BuildFaderHouse()
         {
-            var r = FlowBuild.Sprite(null, HouseFader.TemplateName, "flow/fader_house", Vector3.zero, 0);
+            var r = FlowBuild.Sprite(null, HouseFader.TemplateName, FaderHouseArt, Vector3.zero, 0);
             r.sceneObject.layer = FlowLayers.Cover;
             return r.sceneObject;
         }

@@ -19,6 +19,7 @@ namespace Dollhouse.Content
 
         public static void Build(Scene scene)
         {
+            SceneArt.House();
             int floor = Mathf.Clamp(EngineLoop.Options?.Floor ?? DefaultFloor, 0, 3);
             if (EngineLoop.Options?.Floor is int asked && asked != floor)
                 Debug.LogWarning("Game: there is no floor " + asked + "; starting on floor " + floor);

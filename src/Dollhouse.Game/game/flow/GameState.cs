@@ -27,6 +27,8 @@ namespace Dollhouse.Game
 
         public override void Start()
         {
+            // the cover is up: the start screen's art goes and the house's is drawn under it
+            SceneArt.House();
             if (GameScene.Instance == null) m_Operation = SceneManager.LoadSceneAsync(GameSceneName, LoadSceneMode.Additive);
             else OwnStart();
             ShowButtons(true);
@@ -41,7 +43,7 @@ namespace Dollhouse.Game
         {
             m_Operation = null;
             GameScene.Instance?.SetOn(true);
-            Fader.Instance?.FadeOut(null);
+            Fader.Instance?.FadeOutWhenArtIn(null);
             IntroScene.Instance?.SetOn(false);
             var moving = FindMoving();
             if (moving != null)
@@ -84,6 +86,7 @@ namespace Dollhouse.Game
 
         public override void Destroy()
         {
+            SceneArt.StartScreen();
             ShowButtons(false);
             IntroScene.Instance?.SetOn(true);
             GameScene.Instance?.SetOn(false);

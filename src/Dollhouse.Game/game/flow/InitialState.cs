@@ -24,6 +24,7 @@ namespace Dollhouse.Game
 
         public override void Start()
         {
+            SceneArt.StartScreen();
             foreach (var key in s_HiddenKeys) GuiKeys.State(key, true);
             SplashScreen.Instance?.StartSplash();
             WaitForRemoteConfigAndStartGame().Forget();

@@ -7,7 +7,7 @@ namespace Dollhouse.Game
 
         public override void Start()
         {
-            Fader.Instance?.FadeOut(null);
+            Fader.Instance?.FadeOutWhenArtIn(null);
             StartScene.Instance?.RefreshReloadButton();
             GuiKeys.State(GuiKeys.Home, false);
             GuiKeys.State(GuiKeys.Reload, false);
