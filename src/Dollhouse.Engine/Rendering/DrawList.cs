@@ -36,7 +36,9 @@ namespace Dollhouse.Engine
             for (; mergedPasses < passCount; mergedPasses++)
             {
                 ref var pass = ref passes[mergedPasses];
+                var t = DrawStages.Start();
                 int merged = merger.Merge(this, pass.firstBatch, pass.batchCount);
+                DrawStages.Add(DrawStages.Stage.Merge, t);
                 // the last pass may still be open: its batch count follows the merge
                 if (mergedPasses == passCount - 1) batchCount = pass.firstBatch + merged;
                 pass.batchCount = merged;
