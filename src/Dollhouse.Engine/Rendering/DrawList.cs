@@ -17,6 +17,10 @@ namespace Dollhouse.Engine
         public DrawPass[] passes = new DrawPass[8];
         public int passCount;
 
+        /// <summary>The textures the quads come from; with it, plain white quads may join a batch of a
+        /// texture with a white point (IRenderResources.WhitePoint) and are drawn from there.</summary>
+        public IRenderResources resources;
+
         // passes before this one are regrouped
         int mergedPasses;
         readonly BatchMerger merger = new BatchMerger();

@@ -20,6 +20,7 @@ namespace Dollhouse.Engine
         public FrameDrawer(IRenderResources resources)
         {
             builder = new DrawListBuilder(resources);
+            list.resources = resources;
         }
 
         public void Build(int width, int height)
