@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using Raylib_cs;
+using DrawStages = Dollhouse.Engine.DrawStages;
 
 namespace Dollhouse.WindowBench
 {
@@ -35,12 +36,19 @@ namespace Dollhouse.WindowBench
                 double last = ThreadCpu.Seconds();
                 for (int i = 0; i < o.warmup + o.frames && !Raylib.WindowShouldClose(); i++)
                 {
-                    if (i == o.warmup) { wall.Start(); last = ThreadCpu.Seconds(); }
+                    if (i == o.warmup) { wall.Start(); last = ThreadCpu.Seconds(); DrawStages.Reset(); DrawStages.enabled = true; }
+                    var t = DrawStages.Start();
                     pacer?.Next(0.02f);
+                    DrawStages.Add(DrawStages.Stage.Pace, t);
                     long t0 = Stopwatch.GetTimestamp();
                     double c0 = ThreadCpu.Seconds();
+                    t = DrawStages.Start();
                     Raylib.BeginDrawing();
+                    DrawStages.Add(DrawStages.Stage.Begin, t);
+                    t = DrawStages.Start();
                     Raylib.ClearBackground(Color.Black);
+                    DrawStages.Add(DrawStages.Stage.Clear, t);
+                    t = DrawStages.Start();
                     float[] corners = o.bareSpread ? null : cornersPerFloor[k];
                     if (corners != null) DrawQuads(texture, corners);
                     else
@@ -51,10 +59,15 @@ namespace Dollhouse.WindowBench
                             Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
                         }
                     }
+                    DrawStages.Add(DrawStages.Stage.Draw, t);
+                    t = DrawStages.Start();
                     Rlgl.DrawRenderBatchActive();
+                    DrawStages.Add(DrawStages.Stage.Flush, t);
                     double draw = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     double drawCpu = (ThreadCpu.Seconds() - c0) * 1000.0;
+                    t = DrawStages.Start();
                     Raylib.EndDrawing();
+                    DrawStages.Add(DrawStages.Stage.Swap, t);
                     if (i < o.warmup) continue;
                     double now = ThreadCpu.Seconds();
                     fig.cpuMs.Add((now - last) * 1000.0);
@@ -65,6 +78,8 @@ namespace Dollhouse.WindowBench
                     fig.batches.Add(1);
                     fig.frames++;
                 }
+                DrawStages.enabled = false;
+                fig.TakeStages();
                 fig.wallSeconds = wall.Elapsed.TotalSeconds;
             }
             Raylib.UnloadTexture(texture);

@@ -14,12 +14,26 @@ namespace Dollhouse.WindowBench
         public readonly List<double> quads = new List<double>();
         public readonly List<double> batches = new List<double>();
         public readonly List<double> bytes = new List<double>();
+        /// <summary>Mean milliseconds a frame of each drawing stage (DrawStages), </summary>
+        public double[] stageMs, stageCpuMs;
         public int frames;
         public double wallSeconds;
         /// <summary>The corners (x, y pairs, four a quad) of every quad of the last frame the game drew.</summary>
         public float[] lastQuads;
 
         public double Fps => wallSeconds > 0 ? frames / wallSeconds : 0;
+
+        public void TakeStages()
+        {
+            stageMs = new double[(int)Dollhouse.Engine.DrawStages.Stage.Count];
+            stageCpuMs = new double[stageMs.Length];
+            for (int i = 0; i < stageMs.Length; i++)
+            {
+                stageMs[i] = frames > 0 ? Dollhouse.Engine.DrawStages.WallMilliseconds((Dollhouse.Engine.DrawStages.Stage)i) / frames : 0;
+                stageCpuMs[i] = frames > 0 ? Dollhouse.Engine.DrawStages.CpuMilliseconds((Dollhouse.Engine.DrawStages.Stage)i) / frames : 0;
+            }
+            Dollhouse.Engine.DrawStages.Reset();
+        }
 
         public static double Median(List<double> values)
         {

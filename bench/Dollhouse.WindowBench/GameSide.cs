@@ -91,6 +91,8 @@ namespace Dollhouse.WindowBench
                 backend.sessionStart = Time.frameCount + 1;
                 var fig = result[k] = new Figures();
                 var wall = Stopwatch.StartNew();
+                DrawStages.Reset();
+                DrawStages.enabled = true;
                 for (int i = 0; i < o.frames && !backend.ShouldClose; i++)
                 {
                     long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -105,6 +107,8 @@ namespace Dollhouse.WindowBench
                     fig.batches.Add(list.batchCount);
                     fig.frames++;
                 }
+                DrawStages.enabled = false;
+                fig.TakeStages();
                 fig.wallSeconds = wall.Elapsed.TotalSeconds;
                 fig.lastQuads = Corners(backend.window.LastDrawList);
                 backend.sessionStart = int.MaxValue;

@@ -70,6 +70,7 @@ namespace Dollhouse.WindowBench
             Console.WriteLine("Dollhouse window bench, " + o.width + "x" + o.height + ", 50 fps cap, " + o.frames + " frames a floor after " + o.warmup + " to settle; the bare side paced by "
                 + (o.bareLimiter ? "the library's frame limiter" : "the game's sleeping pacer")
                 + (o.bareSpread ? ", drawing furniture-sized quads spread over the window" : ", drawing the corners of the game's own quads"));
+            Dollhouse.Engine.DrawStages.cpuClock = ThreadCpu.Seconds;
             var game = GameSide.Run(o, out double peak);
             if (game == null) { Console.Error.WriteLine("no display found"); return 1; }
             var quads = new int[game.Length];
@@ -91,6 +92,20 @@ namespace Dollhouse.WindowBench
                 Row(f, "frames drawn (fps)", g.Fps, b.Fps);
                 Console.WriteLine("| " + f + " | quads, batches | " + quads[k] + ", " + Figures.Median(g.batches) + " | " + quads[k] + ", 1 | |");
                 Console.WriteLine("| " + f + " | bytes allocated a frame (main thread) | " + Figures.F(Figures.Median(g.bytes), "F0") + " | | |");
+            }
+            Console.WriteLine();
+            Console.WriteLine("where the time goes, mean ms a frame, main-thread CPU (wall), game / bare:");
+            Console.Write("| stage |");
+            foreach (int f in o.floors) Console.Write(" floor " + f + " |");
+            Console.WriteLine();
+            Console.Write("|---|");
+            foreach (int f in o.floors) Console.Write("---|");
+            Console.WriteLine();
+            for (int s = 0; s < (int)Dollhouse.Engine.DrawStages.Stage.Count; s++)
+            {
+                Console.Write("| " + (Dollhouse.Engine.DrawStages.Stage)s + " |");
+                for (int k = 0; k < game.Length; k++) Console.Write(" " + Figures.F(game[k].stageCpuMs[s], "F3") + " (" + Figures.F(game[k].stageMs[s], "F3") + ") / " + Figures.F(bare[k].stageCpuMs[s], "F3") + " (" + Figures.F(bare[k].stageMs[s], "F3") + ") |");
+                Console.WriteLine();
             }
             if (o.startRuns > 0)
             {

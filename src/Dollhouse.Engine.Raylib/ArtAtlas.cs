@@ -29,6 +29,7 @@ namespace Dollhouse.Engine.Raylib
 
         public const int PageSize = 2048;
         public const int OwnTextureAbove = 1024;
+        const int WhitePatch = 4;
         // pixels made ready before they are uploaded: bounds what the art costs on the CPU side at once
         const long BatchBytes = 24L << 20;
         const long InFlightBytes = 2 * BatchBytes;
@@ -41,6 +42,8 @@ namespace Dollhouse.Engine.Raylib
         // the art the scene on show can draw (null: all), see ArtScope
         Func<string, bool> scope;
         Region placeholder;
+        // per texture slot: a point of plain white on that page (zero: none)
+        Vector2[] whitePoints = new Vector2[16];
         Region empty;
 
         public float density { get; private set; }
@@ -64,6 +67,15 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Folder of the art cache; null keeps nothing.</summary>
         public string cacheFolder { get; set; }
 
+        /// <summary>Where the page in the given slot is plain white; false for other textures.</summary>
+        public bool WhitePoint(int slot, out float u, out float v)
+        {
+            var p = slot >= 0 && slot < whitePoints.Length ? whitePoints[slot] : default;
+            u = p.x;
+            v = p.y;
+            return p.x > 0f;
+        }
+
         public ArtAtlas(IArtTextures store)
         {
             this.store = store;
@@ -74,6 +86,8 @@ namespace Dollhouse.Engine.Raylib
         {
             public int width, height;
             public bool page;
+            // a plain white patch of the page, for plain quads drawn beside its art (-1: none)
+            public int whiteX = -1, whiteY = -1;
             public readonly List<(ArtRaster.Item item, int x, int y)> parts = new List<(ArtRaster.Item, int, int)>();
             public SKBitmap bitmap;
             public long Bytes => (long)width * height * 4;
@@ -299,6 +313,15 @@ namespace Dollhouse.Engine.Raylib
                 page.width = Math.Max(page.width, Math.Min(PageSize, places[i].x + widths[i] + packer.gutter));
                 page.height = Math.Max(page.height, Math.Min(PageSize, places[i].y + heights[i] + packer.gutter));
             }
+            // below the art, where there is room
+            foreach (var page in pages)
+            {
+                if (page.height + WhitePatch + packer.gutter > PageSize) continue;
+                page.whiteX = packer.gutter;
+                page.whiteY = page.height;
+                page.height += WhitePatch + packer.gutter;
+                page.width = Math.Max(page.width, WhitePatch + 2 * packer.gutter);
+            }
             return pages;
         }
 
@@ -310,6 +333,7 @@ namespace Dollhouse.Engine.Raylib
             {
                 sheet.bitmap = new SKBitmap(new SKImageInfo(sheet.width, sheet.height, SKColorType.Rgba8888, SKAlphaType.Premul));
                 sheet.bitmap.Erase(SKColors.Transparent);
+                if (sheet.whiteX >= 0) sheet.bitmap.Erase(SKColors.White, new SKRectI(sheet.whiteX, sheet.whiteY, sheet.whiteX + WhitePatch, sheet.whiteY + WhitePatch));
                 foreach (var (item, x, y) in sheet.parts) parts.Add((sheet, item, x, y));
             }
             // largest first, so one big picture does not start last and keep the others waiting
@@ -360,6 +384,12 @@ namespace Dollhouse.Engine.Raylib
             textureBytes += sheet.Bytes;
             textureSizes.Add((sheet.width, sheet.height, sheet.page));
             if (sheet.page) pageCount++;
+            if (sheet.whiteX >= 0)
+            {
+                if (whitePoints.Length <= slot) Array.Resize(ref whitePoints, Math.Max(slot + 1, whitePoints.Length * 2));
+                // the centre of a texel whose neighbours are all white: filtering there gives white exactly
+                whitePoints[slot] = new Vector2((sheet.whiteX + WhitePatch / 2 + 0.5f) / sheet.width, (sheet.whiteY + WhitePatch / 2 + 0.5f) / sheet.height);
+            }
             foreach (var (item, x, y) in sheet.parts)
             {
                 regions[item.artPath] = new Region
@@ -483,6 +513,7 @@ namespace Dollhouse.Engine.Raylib
             ownedSlots.Clear();
             sheetArt.Clear();
             regions.Clear();
+            Array.Clear(whitePoints);
             textureSizes.Clear();
             textureBytes = 0;
             pageCount = 0;

@@ -11,12 +11,15 @@ namespace Dollhouse.Engine.Raylib
         public static void Submit(DrawList list, TextureStore textures, int screenWidth, int screenHeight)
         {
             var stream = QuadStream.Current;
+            var t = DrawStages.Start();
             bool streamed = stream.Upload(list);
+            DrawStages.Add(DrawStages.Stage.Upload, t);
             for (int p = 0; p < list.passCount; p++)
             {
                 ref var pass = ref list.passes[p];
                 bool partial = pass.x != 0 || pass.y != 0 || pass.width != screenWidth || pass.height != screenHeight;
                 if (partial) Raylib_cs.Raylib.BeginScissorMode(pass.x, pass.y, pass.width, pass.height);
+                t = DrawStages.Start();
                 if (pass.clear)
                 {
                     var bg = pass.background;
@@ -24,6 +27,8 @@ namespace Dollhouse.Engine.Raylib
                     if (partial) Raylib_cs.Raylib.DrawRectangle(pass.x, pass.y, pass.width, pass.height, c);
                     else Raylib_cs.Raylib.ClearBackground(c);
                 }
+                DrawStages.Add(DrawStages.Stage.Clear, t);
+                t = DrawStages.Start();
                 // the immediate-mode batch holds the clear rectangle and any slow-path batch: flushed before a streamed draw
                 bool immediate = pass.clear && partial, open = false;
                 for (int b = pass.firstBatch; b < pass.firstBatch + pass.batchCount; b++)
@@ -43,6 +48,7 @@ namespace Dollhouse.Engine.Raylib
                 }
                 if (open) stream.End();
                 if (partial) Raylib_cs.Raylib.EndScissorMode();
+                DrawStages.Add(DrawStages.Stage.Draw, t);
             }
             Rlgl.SetTexture(0);
         }

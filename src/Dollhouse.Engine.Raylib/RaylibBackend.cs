@@ -237,24 +237,36 @@ namespace Dollhouse.Engine.Raylib
             if (!windowOpen) return;
             long drawStart = Stopwatch.GetTimestamp();
             double cpuStart = ThreadCpuClock?.Invoke() ?? 0;
+            var t = DrawStages.Start();
             UpdateScreen();
+            DrawStages.Add(DrawStages.Stage.Screen, t);
+            t = DrawStages.Start();
             EnsureAtlas();
+            DrawStages.Add(DrawStages.Stage.Atlas, t);
             StartTimeline.Mark("first art");
             BuildFrame();
             StartTimeline.Mark("draw list");
 
+            t = DrawStages.Start();
             Raylib_cs.Raylib.BeginDrawing();
+            DrawStages.Add(DrawStages.Stage.Begin, t);
+            t = DrawStages.Start();
             // a clear of the whole window costs as much as the rest of the frame's drawing: one is enough
             if (!DrawListRenderer.ClearsWholeScreen(list, Screen.width, Screen.height)) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawStages.Add(DrawStages.Stage.Clear, t);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawListRenderer.Submit(list, textures, Screen.width, Screen.height);
             Raylib_cs.Raylib.EndBlendMode();
             TakeDueScreenshots(Time.frameCount);
+            t = DrawStages.Start();
             // hand the batch to the driver here rather than inside the swap, so the drawing work times on its own
             Rlgl.DrawRenderBatchActive();
+            DrawStages.Add(DrawStages.Stage.Flush, t);
             LastDrawSeconds = Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
             if (ThreadCpuClock != null) LastDrawCpuSeconds = ThreadCpuClock() - cpuStart;
+            t = DrawStages.Start();
             Raylib_cs.Raylib.EndDrawing();
+            DrawStages.Add(DrawStages.Stage.Swap, t);
             texts.EndFrame();
 
             if (!firstFrameDone)
@@ -294,7 +306,9 @@ namespace Dollhouse.Engine.Raylib
         void BuildFrame()
         {
             drawer.Build(Screen.width, Screen.height);
+            var t = DrawStages.Start();
             AppendLabels(Screen.width, Screen.height);
+            DrawStages.Add(DrawStages.Stage.Labels, t);
             list.Finish();
         }
 

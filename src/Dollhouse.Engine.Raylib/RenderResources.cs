@@ -20,6 +20,8 @@ namespace Dollhouse.Engine.Raylib
 
         public int dotTexture => TextureStore.Dot;
 
+        public bool WhitePoint(int texture, out float u, out float v) => atlas.WhitePoint(texture, out u, out v);
+
         public void ResolveSprite(Sprite sprite, out int texture, out Rect uv)
         {
             if (sprite.texture != null)

@@ -10,9 +10,9 @@ namespace Dollhouse.Engine.Tests
         static readonly Rect Whole = new Rect(0f, 0f, 1f, 1f);
 
         // quads 10 px wide on one row: "1@0 2@5 1@20" is texture 1 at x 0, texture 2 at x 5 (overlapping the first), texture 1 at x 20
-        static DrawList Row(string quads)
+        static DrawList Row(string quads, IRenderResources resources = null)
         {
-            var list = new DrawList();
+            var list = new DrawList { resources = resources };
             list.BeginPass(0, 0, 100, 100, true, Color.black);
             uint id = 0;
             foreach (var q in quads.Split(' '))
@@ -49,6 +49,46 @@ namespace Dollhouse.Engine.Tests
         public void Quads_move_to_an_earlier_batch_only_past_quads_they_do_not_overlap(string quads, string expected)
         {
             Assert.Equal(expected, Layout(Row(quads)));
+        }
+
+        /// <summary>Texture 0 is plain white; texture 2 has a white point, texture 1 none.</summary>
+        sealed class WhiteOnTwo : IRenderResources
+        {
+            readonly HeadlessRenderResources plain = new HeadlessRenderResources();
+            public int whiteTexture => 0;
+            public int dotTexture => 0;
+            public void ResolveSprite(Sprite sprite, out int texture, out Rect uv) => plain.ResolveSprite(sprite, out texture, out uv);
+            public bool ResolveText(TextMesh text, float pixelsPerUnit, out int texture, out Rect uv) => plain.ResolveText(text, pixelsPerUnit, out texture, out uv);
+            public bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height) =>
+                plain.ResolveScreenText(text, pixelSize, alignment, bold, out texture, out width, out height);
+            public bool WhitePoint(int texture, out float u, out float v)
+            {
+                u = texture == 2 ? 0.9f : 0f;
+                v = texture == 2 ? 0.8f : 0f;
+                return texture == 2;
+            }
+        }
+
+        [Theory]
+        [InlineData("2@0 0@5 2@8", "2:0,1,2")]          // the white quad is drawn from texture 2, in its place
+        [InlineData("2@0 1@30 0@60", "2:0,2 1:1")]      // past a quad it does not meet, as any quad would
+        [InlineData("2@0 1@5 0@8", "2:0 1:1 0:2")]      // on top of a texture without a white point: it keeps its own
+        [InlineData("1@0 0@5", "1:0 0:1")]
+        public void White_quads_join_a_texture_with_a_white_point_and_are_drawn_from_it(string quads, string expected)
+        {
+            var list = Row(quads, new WhiteOnTwo());
+            Assert.Equal(expected, Layout(list));
+            for (int b = 0; b < list.batchCount; b++)
+            {
+                var batch = list.batches[b];
+                for (int v = batch.firstVertex; v < batch.firstVertex + batch.vertexCount; v++)
+                {
+                    var vertex = list.vertices[v];
+                    bool wasWhite = quads.Split(' ')[(int)vertex.color].StartsWith("0@");
+                    if (wasWhite && batch.texture == 2) Assert.Equal((0.9f, 0.8f), (vertex.u, vertex.v));
+                    else Assert.True(vertex.u is 0f or 1f && vertex.v is 0f or 1f, "a quad's own texture coordinates stay");
+                }
+            }
         }
 
         [Fact]

@@ -185,6 +185,29 @@ namespace Dollhouse.Game.Tests
         }
 
         [Fact]
+        public void Every_page_has_a_white_point_that_filtering_keeps_white_and_other_textures_none()
+        {
+            SomeArt();
+            var store = new Store();
+            var atlas = Built(store);
+            int pages = 0;
+            foreach (var (slot, (w, h, px)) in store.live)
+            {
+                if (!atlas.WhitePoint(slot, out float u, out float v)) continue;
+                Assert.NotEqual((1500, 400), (w, h)); // a picture of its own has none
+                pages++;
+                // the texel under the point and all eight around it are opaque white
+                int cx = (int)(u * w), cy = (int)(v * h);
+                Assert.Equal(cx + 0.5f, u * w, 3);
+                for (int y = cy - 1; y <= cy + 1; y++)
+                    for (int x = cx - 1; x <= cx + 1; x++)
+                        for (int c = 0; c < 4; c++) Assert.Equal(255, px[(y * w + x) * 4 + c]);
+            }
+            Assert.Equal(atlas.pageCount, pages);
+            Assert.False(atlas.WhitePoint(-1, out _, out _));
+        }
+
+        [Fact]
         public void Pages_are_only_as_large_as_their_art_and_no_pixels_outlive_their_upload()
         {
             SomeArt();

@@ -107,9 +107,12 @@ namespace Dollhouse.Engine
             if (!s_Initialised) Init(new HeadlessBackend());
             // whatever the caller's thread had (a test runner swaps its own in), routines resume on the frame
             if (SynchronizationContext.Current != Frame.Context) SynchronizationContext.SetSynchronizationContext(Frame.Context);
+            var frameStart = DrawStages.Start();
             long t0 = Stopwatch.GetTimestamp();
             float target = Application.targetFrameRate > 0 ? 1f / Application.targetFrameRate : 0f;
             float dt = s_Backend.NextFrameTime(target);
+            var paced = DrawStages.Start();
+            DrawStages.Add(DrawStages.Stage.Pace, frameStart);
             if (dt > Time.maximumDeltaTime) dt = Time.maximumDeltaTime;
             if (dt < 0f) dt = 0f;
             Time.BeginFrame(dt);
@@ -118,6 +121,8 @@ namespace Dollhouse.Engine
             s_Backend.PollInput(s_Input, Time.frameCount);
             Input.Apply(s_Input);
             for (int i = 0; i < s_Input.appEvents.Count; i++) HandleAppEvent(s_Input.appEvents[i]);
+            DrawStages.Add(DrawStages.Stage.Input, paced);
+            paced = DrawStages.Start();
 
             StartTimeline.Mark("frame input");
             SceneManager.ProcessPending();
@@ -156,13 +161,16 @@ namespace Dollhouse.Engine
             World.RunPhase(World.s_Gui, World.CallKind.OnGUI);
             RunHooks(PreRenderHooks);
             long t5 = Stopwatch.GetTimestamp();
+            DrawStages.Add(DrawStages.Stage.Update, paced);
             StartTimeline.Mark("late update, gui");
             try { s_Backend.Render(); }
             catch (Exception e) { Debug.LogException(e); }
             long t6 = Stopwatch.GetTimestamp();
+            var afterRender = DrawStages.Start();
             Frame.PumpEndOfFrame();
             RunHooks(EndOfFrameHooks);
             World.FlushDestroys();
+            DrawStages.Add(DrawStages.Stage.AfterRender, afterRender);
 
             double f = Stopwatch.Frequency;
             LastFixedSeconds = (t2 - t1) / f;

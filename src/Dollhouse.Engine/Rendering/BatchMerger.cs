@@ -8,7 +8,8 @@ namespace Dollhouse.Engine
     /// Two quads that overlap (by their screen rectangles, a pixel of margin on every side) keep their
     /// order, so the depth order holds wherever it shows; quads of one texture keep theirs. Every
     /// texture switch is a draw call, and a house scene interleaves two atlas pages and its labels
-    /// quad by quad, so this saves most of them.
+    /// quad by quad, so this saves most of them. A plain white quad may join a batch of any texture
+    /// that has a white point, and is then drawn from that point: the same pixels, one switch fewer.
     /// </summary>
     internal sealed class BatchMerger
     {
@@ -18,7 +19,7 @@ namespace Dollhouse.Engine
 
         // per quad: screen rectangle and the next quad of its group
         float[] qMinX = new float[256], qMinY = new float[256], qMaxX = new float[256], qMaxY = new float[256];
-        int[] qNext = new int[256];
+        int[] qNext = new int[256], qTexture = new int[256];
         // per group: texture, its quads as a linked list, the union of their rectangles
         int[] gTexture = new int[64], gHead = new int[64], gTail = new int[64], gQuads = new int[64];
         float[] gMinX = new float[64], gMinY = new float[64], gMaxX = new float[64], gMaxY = new float[64];
@@ -41,6 +42,8 @@ namespace Dollhouse.Engine
             EnsureQuads(quads);
 
             var verts = list.vertices;
+            var resources = list.resources;
+            int white = resources != null ? resources.whiteTexture : int.MinValue;
             int groups = 0;
             for (int b = firstBatch; b < firstBatch + batchCount; b++)
             {
@@ -49,10 +52,12 @@ namespace Dollhouse.Engine
                 for (int q = firstQuad; q < endQuad; q++)
                 {
                     Rectangle(verts, v0 + q * 4, q);
+                    qTexture[q] = texture;
                     int target = -1;
                     for (int g = groups - 1; g >= 0 && g >= groups - MaxLookBack; g--)
                     {
                         if (gTexture[g] == texture) { target = g; break; }
+                        if (texture == white && resources.WhitePoint(gTexture[g], out _, out _)) { target = g; break; }
                         if (Overlaps(q, g)) break;
                     }
                     if (target < 0)
@@ -86,9 +91,16 @@ namespace Dollhouse.Engine
                 batch.texture = gTexture[g];
                 batch.firstVertex = at;
                 batch.vertexCount = gQuads[g] * 4;
+                float wu = 0f, wv = 0f;
+                if (resources != null && gTexture[g] != white) resources.WhitePoint(gTexture[g], out wu, out wv);
                 for (int q = gHead[g]; q >= 0; q = qNext[q])
                 {
                     Array.Copy(scratch, q * 4, verts, at, 4);
+                    if (qTexture[q] != gTexture[g])
+                    {
+                        // a white quad drawn from this texture's white point
+                        for (int i = at; i < at + 4; i++) { verts[i].u = wu; verts[i].v = wv; }
+                    }
                     at += 4;
                 }
             }
@@ -128,6 +140,7 @@ namespace Dollhouse.Engine
             int n = Math.Max(qNext.Length * 2, quads);
             qMinX = new float[n]; qMinY = new float[n]; qMaxX = new float[n]; qMaxY = new float[n];
             qNext = new int[n];
+            qTexture = new int[n];
         }
 
         void GrowGroups()

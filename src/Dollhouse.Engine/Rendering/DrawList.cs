@@ -17,6 +17,10 @@ namespace Dollhouse.Engine
         public DrawPass[] passes = new DrawPass[8];
         public int passCount;
 
+        /// <summary>The textures the quads come from; with it, plain white quads may join a batch of a
+        /// texture with a white point (IRenderResources.WhitePoint) and are drawn from there.</summary>
+        public IRenderResources resources;
+
         // passes before this one are regrouped
         int mergedPasses;
         readonly BatchMerger merger = new BatchMerger();
@@ -36,7 +40,9 @@ namespace Dollhouse.Engine
             for (; mergedPasses < passCount; mergedPasses++)
             {
                 ref var pass = ref passes[mergedPasses];
+                var t = DrawStages.Start();
                 int merged = merger.Merge(this, pass.firstBatch, pass.batchCount);
+                DrawStages.Add(DrawStages.Stage.Merge, t);
                 // the last pass may still be open: its batch count follows the merge
                 if (mergedPasses == passCount - 1) batchCount = pass.firstBatch + merged;
                 pass.batchCount = merged;

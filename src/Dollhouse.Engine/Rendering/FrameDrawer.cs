@@ -20,6 +20,7 @@ namespace Dollhouse.Engine
         public FrameDrawer(IRenderResources resources)
         {
             builder = new DrawListBuilder(resources);
+            list.resources = resources;
         }
 
         public void Build(int width, int height)
@@ -33,16 +34,22 @@ namespace Dollhouse.Engine
                 var cam = cameras[i];
                 if (cam == null || !cam.isActiveAndEnabled) continue;
                 any = true;
+                var t = DrawStages.Start();
                 queue.Build(cam);
+                DrawStages.Add(DrawStages.Stage.Cull, t);
+                t = DrawStages.Start();
                 builder.AppendCamera(cam, queue, list, width, height);
+                DrawStages.Add(DrawStages.Stage.Build, t);
             }
             if (!any) list.BeginPass(0, 0, width, height, true, Color.black);
+            var g = DrawStages.Start();
             GuiOverlay.AppendOverlay(list, builder, width, height);
             for (int i = 0; i < overlays.Count; i++)
             {
                 try { overlays[i](list, builder); }
                 catch (Exception e) { Debug.LogException(e); }
             }
+            DrawStages.Add(DrawStages.Stage.Gui, g);
             list.Finish();
         }
 

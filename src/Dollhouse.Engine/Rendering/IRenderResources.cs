@@ -18,6 +18,15 @@ namespace Dollhouse.Engine
         /// <summary>Screen-space text (GUI texts, labels) at a pixel size: its raster and size in pixels.</summary>
         bool ResolveScreenText(string text, int pixelSize, TextAlignment alignment, bool bold, out int texture, out int width, out int height);
 
+        /// <summary>A texture coordinate of the given texture where it is plain white all around, so a
+        /// plain quad can be drawn from that texture (and share its draw call) with the same pixels.
+        /// False when the texture has none.</summary>
+        bool WhitePoint(int texture, out float u, out float v)
+        {
+            u = v = 0f;
+            return false;
+        }
+
         /// <summary>True when screen texts are measured as drawn, so their sizes can lay out a GUI.</summary>
         bool measuresText => false;
 
