@@ -39,7 +39,7 @@ namespace Dollhouse.Engine.Raylib
         public int pageLimit { get; set; } = DefaultPageLimit;
         const int WhitePatch = 4;
         // transparent texels around each picture, so filtering never bleeds a neighbour in
-        const int Gutter = 2;
+        const int Gutter = 1;
         // cells start and end on multiples of this, so a page can be filled in blocks of four texels
         const int CellAlign = 4;
         // pixels made ready before they are uploaded: bounds what the art costs on the CPU side at once
@@ -357,7 +357,7 @@ namespace Dollhouse.Engine.Raylib
             AtlasPacker.Placement[] best = null;
             int bestCount = 0;
             long bestArea = long.MaxValue;
-            for (int width = Math.Min(512, limit); ; width = Math.Min(width * 2, limit))
+            for (int width = Math.Min(512, limit); ; width = Math.Min(width < 2048 ? width * 2 : width + 512, limit))
             {
                 if (width >= widest)
                 {
