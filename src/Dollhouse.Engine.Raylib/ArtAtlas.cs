@@ -10,15 +10,21 @@ namespace Dollhouse.Engine.Raylib
     {
         /// <summary>Uploads a premultiplied RGBA bitmap (the caller frees it right after); returns its slot.</summary>
         int Add(SKBitmap bitmap);
+        /// <summary>A texture of the given size whose pixels come later, piece by piece (<see cref="Update"/>).</summary>
+        int Create(int width, int height);
+        /// <summary>Copies a premultiplied RGBA bitmap into the texture in the slot, its top left corner at (x, y).</summary>
+        void Update(int slot, int x, int y, SKBitmap bitmap);
         void Release(int slot);
     }
 
-    /// <summary>All art of the game in a few atlas textures at the window's pixel density. Small
-    /// pieces share pages of at most 2048², each only as large as what it holds; very large ones
-    /// (backgrounds) get a texture each. Art is drawn straight into its page on all cores, or read
-    /// back from the art cache, and each page's pixels are let go the moment it is uploaded, a few
-    /// pages at a time, so the art is never held twice. Built at start-up and again when the density
-    /// changes, so art stays crisp.</summary>
+    /// <summary>All art of the game in as few atlas textures as the GL allows, at the window's pixel
+    /// density, so a scene draws from one page and its quads batch together. Pages are as large as
+    /// the GL's texture limit (at most <see cref="pageLimit"/>) and each only as large as what it
+    /// holds; only art larger than a page gets a texture of its own. Each picture is drawn in its own
+    /// small cell on all cores, or read back from the art cache, and copied into its page the moment
+    /// it is ready, a few cells at a time, so the art is never held twice and a page's pixels never
+    /// wait whole on the CPU side. Built at start-up and again when the density changes, so art stays
+    /// crisp.</summary>
     public sealed class ArtAtlas
     {
         public struct Region
@@ -27,9 +33,15 @@ namespace Dollhouse.Engine.Raylib
             public Rect uv;
         }
 
-        public const int PageSize = 2048;
-        public const int OwnTextureAbove = 1024;
+        /// <summary>The largest page side the atlas uses when the GL does not say what it takes.</summary>
+        public const int DefaultPageLimit = 4096;
+        /// <summary>The largest page side; also the largest picture that shares a page.</summary>
+        public int pageLimit { get; set; } = DefaultPageLimit;
         const int WhitePatch = 4;
+        // transparent texels around each picture, so filtering never bleeds a neighbour in
+        const int Gutter = 1;
+        // cells start and end on multiples of this, so a page can be filled in blocks of four texels
+        const int CellAlign = 4;
         // pixels made ready before they are uploaded: bounds what the art costs on the CPU side at once
         const long BatchBytes = 24L << 20;
         const long InFlightBytes = 2 * BatchBytes;
@@ -81,15 +93,31 @@ namespace Dollhouse.Engine.Raylib
             this.store = store;
         }
 
-        /// <summary>One texture to be: a page of small art, or one large picture.</summary>
+        /// <summary>One texture to be: a page of art, or one picture too large for a page.</summary>
         sealed class Sheet
         {
             public int width, height;
             public bool page;
             // a plain white patch of the page, for plain quads drawn beside its art (-1: none)
             public int whiteX = -1, whiteY = -1;
+            // where each picture sits on the sheet
             public readonly List<(ArtRaster.Item item, int x, int y)> parts = new List<(ArtRaster.Item, int, int)>();
+            public readonly List<Cell> cells = new List<Cell>();
+            public int slot = -1;
+            public int cellsLeft;
+            public long Bytes => (long)width * height * 4;
+        }
+
+        /// <summary>A piece of a sheet filled and uploaded at once: one picture with its gutter, the white
+        /// patch, or a whole sheet.</summary>
+        sealed class Cell
+        {
+            public Sheet sheet;
+            public int x, y, width, height;
+            public ArtRaster.Item item;   // null: the white patch
+            public int itemX, itemY;      // where the picture sits in the cell
             public SKBitmap bitmap;
+            public bool Whole => x == 0 && y == 0 && width == sheet.width && height == sheet.height;
             public long Bytes => (long)width * height * 4;
         }
 
@@ -101,14 +129,16 @@ namespace Dollhouse.Engine.Raylib
             public bool merge;   // adds to the atlas in use rather than replacing it
             public long rasterMs;
             public List<ArtRaster.Item> items;
-            public readonly List<List<Sheet>> batches = new List<List<Sheet>>();
+            public readonly List<List<Cell>> batches = new List<List<Cell>>();
             // uploaded sheets of a replacing build, waiting for the rest
             public readonly List<(Sheet sheet, int slot)> uploaded = new List<(Sheet, int)>();
+            // sheets with a texture whose cells are not all in yet
+            public readonly List<Sheet> partial = new List<Sheet>();
 
             public void Dispose()
             {
                 foreach (var b in batches)
-                    foreach (var s in b) { s.bitmap?.Dispose(); s.bitmap = null; }
+                    foreach (var c in b) { c.bitmap?.Dispose(); c.bitmap = null; }
                 if (items != null) foreach (var i in items) i.Dispose();
             }
         }
@@ -116,7 +146,7 @@ namespace Dollhouse.Engine.Raylib
         Plan building_;
         System.Threading.Tasks.Task worker;
         System.Threading.CancellationTokenSource cancel;
-        readonly System.Collections.Concurrent.ConcurrentQueue<List<Sheet>> ready = new System.Collections.Concurrent.ConcurrentQueue<List<Sheet>>();
+        readonly System.Collections.Concurrent.ConcurrentQueue<List<Cell>> ready = new System.Collections.Concurrent.ConcurrentQueue<List<Cell>>();
         System.Threading.SemaphoreSlim taken;
 
         /// <summary>False while the atlas holds only the art the first frames need.</summary>
@@ -131,36 +161,39 @@ namespace Dollhouse.Engine.Raylib
         public void Build(string root, float newDensity, HashSet<string> only = null, Func<string, bool> shared = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap);
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap, pageLimit);
             string folder = cacheFolder;
-            long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
-            System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
+            long filledBy = 0; // ms from the start when the last cell was filled: the build's drawing, uploads aside
+            System.Threading.Tasks.Task FillAsync(Cell cell) => System.Threading.Tasks.Task.Run(() =>
             {
-                Fill(new List<Sheet> { sheet }, newDensity, folder, default);
+                FillCell(cell, newDensity, folder);
                 long at = watch.ElapsedMilliseconds, seen;
                 while ((seen = System.Threading.Interlocked.Read(ref filledBy)) < at && System.Threading.Interlocked.CompareExchange(ref filledBy, at, seen) != seen) { }
             });
-            var sheets = new List<Sheet>();
-            foreach (var batch in plan.batches) sheets.AddRange(batch);
-            var filling = new Queue<(Sheet sheet, System.Threading.Tasks.Task task)>();
+            var cells = new List<Cell>();
+            foreach (var batch in plan.batches) cells.AddRange(batch);
+            var filling = new Queue<(Cell cell, System.Threading.Tasks.Task task)>();
             try
             {
                 Begin(plan);
                 long waiting = 0;
                 int next = 0;
-                while (next < sheets.Count || filling.Count > 0)
+                var one = new List<Cell>(1);
+                while (next < cells.Count || filling.Count > 0)
                 {
-                    // large pictures draw on one core each: several at once, within the bound
-                    while (next < sheets.Count && (filling.Count == 0 || waiting + sheets[next].Bytes <= InFlightBytes))
+                    // pictures draw on one core each: several at once, within the bound
+                    while (next < cells.Count && (filling.Count == 0 || waiting + cells[next].Bytes <= InFlightBytes))
                     {
-                        waiting += sheets[next].Bytes;
-                        filling.Enqueue((sheets[next], FillAsync(sheets[next])));
+                        waiting += cells[next].Bytes;
+                        filling.Enqueue((cells[next], FillAsync(cells[next])));
                         next++;
                     }
-                    var (sheet, task) = filling.Dequeue();
+                    var (cell, task) = filling.Dequeue();
                     task.GetAwaiter().GetResult();
-                    Upload(plan, new List<Sheet> { sheet });
-                    waiting -= sheet.Bytes;
+                    one.Clear();
+                    one.Add(cell);
+                    Upload(plan, one);
+                    waiting -= cell.Bytes;
                 }
                 plan.rasterMs = Math.Max(plan.rasterMs, filledBy);
                 Finish(plan);
@@ -192,11 +225,12 @@ namespace Dollhouse.Engine.Raylib
             var token = cancel.Token;
             string folder = cacheFolder;
             var cap = densityCap;
+            int limit = pageLimit;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
             worker = System.Threading.Tasks.Task.Run(() =>
             {
-                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap);
+                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap, limit);
                 plan.items = made.items;
                 plan.rasterMs = made.rasterMs;
                 plan.batches.AddRange(made.batches);
@@ -231,6 +265,7 @@ namespace Dollhouse.Engine.Raylib
             {
                 BackendLog.Warn("Art could not be rasterised again (" + task.Exception?.GetBaseException().Message + "); keeping the art in use");
                 foreach (var (_, slot) in plan.uploaded) store.Release(slot);
+                foreach (var sheet in plan.partial) store.Release(sheet.slot);
                 plan.Dispose();
                 return false;
             }
@@ -250,7 +285,8 @@ namespace Dollhouse.Engine.Raylib
         }
 
         static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
-            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null)
+            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null,
+            int limit = DefaultPageLimit)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var p = new Plan { density = newDensity, all = only == null, merge = except != null };
@@ -259,91 +295,134 @@ namespace Dollhouse.Engine.Raylib
             var small = new List<ArtRaster.Item>();
             foreach (var item in p.items)
             {
-                if (item.width > OwnTextureAbove || item.height > OwnTextureAbove)
+                if (CellSize(item.width) > limit || CellSize(item.height) > limit)
                 {
                     var own = new Sheet { width = item.width, height = item.height };
                     own.parts.Add((item, 0, 0));
+                    own.cells.Add(new Cell { sheet = own, width = item.width, height = item.height, item = item });
                     sheets.Add(own);
                 }
                 else small.Add(item);
             }
-            if (shared == null) sheets.InsertRange(0, PackPages(small));
+            if (shared == null) sheets.InsertRange(0, PackPages(small, limit));
             else
             {
                 // art of one scene never shares a page with art of all, so leaving the scene frees its pages whole
-                sheets.InsertRange(0, PackPages(small.FindAll(i => !shared(i.artPath))));
-                sheets.InsertRange(0, PackPages(small.FindAll(i => shared(i.artPath))));
+                sheets.InsertRange(0, PackPages(small.FindAll(i => !shared(i.artPath)), limit));
+                sheets.InsertRange(0, PackPages(small.FindAll(i => shared(i.artPath)), limit));
             }
-            // a few sheets a batch, so pixels wait for their upload only a batch at a time
-            List<Sheet> batch = null;
+            // a few cells a batch, so pixels wait for their upload only a batch at a time; largest first
+            // within a sheet, so one big picture does not start last and keep the others waiting
+            List<Cell> batch = null;
             long bytes = 0;
             foreach (var sheet in sheets)
             {
-                if (batch == null || bytes + sheet.Bytes > BatchBytes)
+                sheet.cellsLeft = sheet.cells.Count;
+                sheet.cells.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+                foreach (var cell in sheet.cells)
                 {
-                    p.batches.Add(batch = new List<Sheet>());
-                    bytes = 0;
+                    if (batch == null || bytes + cell.Bytes > BatchBytes)
+                    {
+                        p.batches.Add(batch = new List<Cell>());
+                        bytes = 0;
+                    }
+                    batch.Add(cell);
+                    bytes += cell.Bytes;
                 }
-                batch.Add(sheet);
-                bytes += sheet.Bytes;
             }
             p.rasterMs = watch.ElapsedMilliseconds;
             return p;
         }
 
-        /// <summary>Small art on shelves of pages; each page is cut down to what it holds.</summary>
-        static List<Sheet> PackPages(List<ArtRaster.Item> small)
+        static int CellSize(int side) => (side + 2 * Gutter + CellAlign - 1) / CellAlign * CellAlign;
+
+        /// <summary>Art in gutter-framed cells on pages; each page is cut down to what it holds. Of the page
+        /// widths the limit allows, the one needing the fewest pages and then the fewest texels wins.</summary>
+        static List<Sheet> PackPages(List<ArtRaster.Item> small, int limit)
         {
-            var widths = new int[small.Count];
-            var heights = new int[small.Count];
+            var pages = new List<Sheet>();
+            if (small.Count == 0) return pages;
+            // the white patch is one more cell
+            int n = small.Count + 1;
+            var widths = new int[n];
+            var heights = new int[n];
+            int widest = 0;
             for (int i = 0; i < small.Count; i++)
             {
-                widths[i] = small[i].width;
-                heights[i] = small[i].height;
+                widths[i] = CellSize(small[i].width);
+                heights[i] = CellSize(small[i].height);
+                widest = Math.Max(widest, widths[i]);
             }
-            var places = new AtlasPacker.Placement[small.Count];
-            var packer = new AtlasPacker(PageSize);
-            int count = packer.Pack(widths, heights, places);
-            var pages = new List<Sheet>(count);
-            for (int pg = 0; pg < count; pg++) pages.Add(new Sheet { page = true });
-            for (int i = 0; i < small.Count; i++)
+            widths[n - 1] = heights[n - 1] = CellSize(WhitePatch);
+            AtlasPacker.Placement[] best = null;
+            int bestCount = 0;
+            long bestArea = long.MaxValue;
+            for (int width = Math.Min(512, limit); ; width = Math.Min(width < 2048 ? width * 2 : width + 512, limit))
             {
-                var page = pages[places[i].page];
-                page.parts.Add((small[i], places[i].x, places[i].y));
-                page.width = Math.Max(page.width, Math.Min(PageSize, places[i].x + widths[i] + packer.gutter));
-                page.height = Math.Max(page.height, Math.Min(PageSize, places[i].y + heights[i] + packer.gutter));
+                if (width >= widest)
+                {
+                    var places = new AtlasPacker.Placement[n];
+                    int count = new AtlasPacker(width, limit).Pack(widths, heights, places);
+                    var extent = new (int w, int h)[count];
+                    for (int i = 0; i < n; i++)
+                    {
+                        ref var e = ref extent[places[i].page];
+                        e.w = Math.Max(e.w, places[i].x + widths[i]);
+                        e.h = Math.Max(e.h, places[i].y + heights[i]);
+                    }
+                    long area = 0;
+                    foreach (var e in extent) area += (long)e.w * e.h;
+                    if (best == null || count < bestCount || (count == bestCount && area < bestArea))
+                    {
+                        best = places;
+                        bestCount = count;
+                        bestArea = area;
+                    }
+                }
+                if (width >= limit) break;
             }
-            // below the art, where there is room
-            foreach (var page in pages)
+            for (int pg = 0; pg < bestCount; pg++) pages.Add(new Sheet { page = true });
+            for (int i = 0; i < n; i++)
             {
-                if (page.height + WhitePatch + packer.gutter > PageSize) continue;
-                page.whiteX = packer.gutter;
-                page.whiteY = page.height;
-                page.height += WhitePatch + packer.gutter;
-                page.width = Math.Max(page.width, WhitePatch + 2 * packer.gutter);
+                var page = pages[best[i].page];
+                var cell = new Cell { sheet = page, x = best[i].x, y = best[i].y, width = widths[i], height = heights[i], itemX = Gutter, itemY = Gutter };
+                if (i < small.Count)
+                {
+                    cell.item = small[i];
+                    page.parts.Add((small[i], cell.x + Gutter, cell.y + Gutter));
+                }
+                else
+                {
+                    page.whiteX = cell.x + Gutter;
+                    page.whiteY = cell.y + Gutter;
+                }
+                page.cells.Add(cell);
+                page.width = Math.Max(page.width, cell.x + cell.width);
+                page.height = Math.Max(page.height, cell.y + cell.height);
             }
+            // a page without art (the patch alone) is no page
+            pages.RemoveAll(pg => pg.parts.Count == 0);
             return pages;
         }
 
-        /// <summary>Gives each sheet of a batch its pixels and puts every piece of art in its place, on all cores.</summary>
-        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token)
+        /// <summary>Gives a cell its pixels: transparent, the white patch or its picture drawn in.</summary>
+        static void FillCell(Cell cell, float density, string folder)
         {
-            var parts = new List<(Sheet sheet, ArtRaster.Item item, int x, int y)>();
-            foreach (var sheet in batch)
+            var bmp = cell.bitmap = new SKBitmap(new SKImageInfo(cell.width, cell.height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bmp.Erase(SKColors.Transparent);
+            if (cell.item == null)
             {
-                sheet.bitmap = new SKBitmap(new SKImageInfo(sheet.width, sheet.height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                sheet.bitmap.Erase(SKColors.Transparent);
-                if (sheet.whiteX >= 0) sheet.bitmap.Erase(SKColors.White, new SKRectI(sheet.whiteX, sheet.whiteY, sheet.whiteX + WhitePatch, sheet.whiteY + WhitePatch));
-                foreach (var (item, x, y) in sheet.parts) parts.Add((sheet, item, x, y));
+                bmp.Erase(SKColors.White, new SKRectI(cell.itemX, cell.itemY, cell.itemX + WhitePatch, cell.itemY + WhitePatch));
+                return;
             }
-            // largest first, so one big picture does not start last and keep the others waiting
-            parts.Sort((a, b) => ((long)b.item.width * b.item.height).CompareTo((long)a.item.width * a.item.height));
-            System.Threading.Tasks.Parallel.For(0, parts.Count, new System.Threading.Tasks.ParallelOptions { CancellationToken = token }, i =>
-            {
-                var (sheet, item, x, y) = parts[i];
-                var bmp = sheet.bitmap;
-                ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder);
-            });
+            ArtRaster.Fill(cell.item, density, bmp.GetPixels() + cell.itemY * bmp.RowBytes + cell.itemX * 4, bmp.RowBytes, folder);
+        }
+
+        /// <summary>Fills every cell of a batch, on all cores.</summary>
+        static void Fill(List<Cell> batch, float density, string folder, System.Threading.CancellationToken token)
+        {
+            System.Threading.Tasks.Parallel.For(0, batch.Count, new System.Threading.Tasks.ParallelOptions { CancellationToken = token },
+                i => FillCell(batch[i], density, folder));
         }
 
         void Begin(Plan p)
@@ -362,17 +441,30 @@ namespace Dollhouse.Engine.Raylib
 
         /// <summary>Uploads a filled batch, letting each sheet's pixels go at once. A build that adds to the
         /// atlas shows its art now; one that replaces it waits for the rest.</summary>
-        void Upload(Plan p, List<Sheet> batch)
+        void Upload(Plan p, List<Cell> batch)
         {
-            foreach (var sheet in batch)
+            bool adopted = false;
+            foreach (var cell in batch)
             {
-                int slot = store.Add(sheet.bitmap);
-                sheet.bitmap.Dispose();
-                sheet.bitmap = null;
-                if (building_ == p && !p.merge) p.uploaded.Add((sheet, slot));
-                else Adopt(sheet, slot);
+                var sheet = cell.sheet;
+                if (cell.Whole && sheet.cells.Count == 1) sheet.slot = store.Add(cell.bitmap);
+                else
+                {
+                    if (sheet.slot < 0)
+                    {
+                        sheet.slot = store.Create(sheet.width, sheet.height);
+                        p.partial.Add(sheet);
+                    }
+                    store.Update(sheet.slot, cell.x, cell.y, cell.bitmap);
+                }
+                cell.bitmap.Dispose();
+                cell.bitmap = null;
+                if (--sheet.cellsLeft > 0) continue;
+                p.partial.Remove(sheet);
+                if (building_ == p && !p.merge) p.uploaded.Add((sheet, sheet.slot));
+                else { Adopt(sheet, sheet.slot); adopted = true; }
             }
-            if (building_ != p || p.merge) version++;
+            if (adopted) version++;
         }
 
         void Adopt(Sheet sheet, int slot)
@@ -529,6 +621,8 @@ namespace Dollhouse.Engine.Raylib
                 while (ready.TryDequeue(out _)) { }
                 foreach (var (_, slot) in plan.uploaded) store.Release(slot);
                 plan.uploaded.Clear();
+                foreach (var sheet in plan.partial) store.Release(sheet.slot);
+                plan.partial.Clear();
                 // whatever the workers had made is freed when they stop
                 var c = cancel;
                 var t = taken;

@@ -97,6 +97,10 @@ namespace Dollhouse.Engine.Raylib
             BackendLog.Info(buttons != null ? "Mouse buttons: every X press and release is delivered" : "Mouse buttons: polled once a frame (" + why + ")");
             UpdateScreen();
             textures.Init();
+            // pages as large as the GL takes (within reason), so a scene's art shares one texture
+            int glLimit = TextureStore.MaxTextureSize();
+            atlas.pageLimit = glLimit > 0 ? Math.Min(glLimit, 8192) : ArtAtlas.DefaultPageLimit;
+            if (glLimit <= 0) BackendLog.Info("The GL's texture limit could not be asked; art pages stay within " + ArtAtlas.DefaultPageLimit + " texels a side");
             StartTimeline.Mark("mouse, textures");
             AudioOutput.Open();
             StartTimeline.Mark("audio device");
@@ -346,7 +350,7 @@ namespace Dollhouse.Engine.Raylib
             if (atlas.TryFinishBuild())
             {
                 BackendLog.Info("Art ready: " + atlas.artCount + " files, the last " + atlas.lastArtCount + " (" + atlas.lastCachedCount + " from the cache) rasterised in " + atlas.lastRasterMilliseconds + " ms on worker threads; "
-                    + atlas.pageCount + " pages and " + (atlas.textureSizes.Count - atlas.pageCount) + " textures of their own, " + (atlas.textureBytes >> 20) + " MiB");
+                    + atlas.pageCount + " pages and " + (atlas.textureSizes.Count - atlas.pageCount) + " textures of their own, " + (atlas.textureBytes >> 20) + " MiB (" + string.Join(", ", atlas.textureSizes.ConvertAll(t => t.width + "x" + t.height)) + ")");
                 pendingFrames = 0;
                 NativeHeap.Trim();
                 return;

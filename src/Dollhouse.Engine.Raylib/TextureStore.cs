@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -50,7 +52,11 @@ namespace Dollhouse.Engine.Raylib
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            return Keep(Raylib_cs.Raylib.LoadTextureFromImage(image));
+        }
+
+        int Keep(Texture2D tex)
+        {
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             if (free.Count > 0)
@@ -61,6 +67,45 @@ namespace Dollhouse.Engine.Raylib
             }
             textures.Add(tex);
             return textures.Count - 1;
+        }
+
+        /// <summary>A texture whose pixels are copied in later, piece by piece. Texels never written are
+        /// never drawn, so they are left as the GL makes them.</summary>
+        public unsafe int Create(int width, int height)
+        {
+            uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Keep(tex);
+        }
+
+        /// <summary>Copies a premultiplied RGBA bitmap into the texture in the slot at (x, y).</summary>
+        public unsafe void Update(int slot, int x, int y, SKBitmap bitmap)
+        {
+            if (slot < 0 || slot >= textures.Count || textures[slot].Id == 0) return;
+            Raylib_cs.Raylib.UpdateTextureRec(textures[slot], new Rectangle(x, y, bitmap.Width, bitmap.Height), (void*)bitmap.GetPixels());
+        }
+
+        /// <summary>The largest texture side the GL takes; 0 when it cannot be asked.</summary>
+        public static int MaxTextureSize()
+        {
+            try
+            {
+                string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+                    : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+                    : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
+                foreach (string name in names)
+                {
+                    if (!NativeLibrary.TryLoad(name, out var lib)) continue;
+                    if (!NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var fn)) continue;
+                    int value = 0;
+                    unsafe { ((delegate* unmanaged<int, int*, void>)fn)(0x0D33, &value); } // GL_MAX_TEXTURE_SIZE
+                    if (value > 0) return value;
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException || e is EntryPointNotFoundException || e is BadImageFormatException)
+            {
+            }
+            return 0;
         }
 
         public void Release(int slot)

@@ -30,6 +30,21 @@ namespace Dollhouse.Game.Tests
                 return next++;
             }
 
+            public int Create(int width, int height)
+            {
+                live[next] = (width, height, new byte[width * height * 4]);
+                return next++;
+            }
+
+            public void Update(int slot, int x, int y, SKBitmap bitmap)
+            {
+                given.Add(bitmap);
+                var (w, h, px) = live[slot];
+                Assert.True(x >= 0 && y >= 0 && x + bitmap.Width <= w && y + bitmap.Height <= h, "a piece outside its page");
+                var rows = bitmap.Bytes;
+                for (int r = 0; r < bitmap.Height; r++) Array.Copy(rows, r * bitmap.Width * 4, px, ((y + r) * w + x) * 4, bitmap.Width * 4);
+            }
+
             public void Release(int slot) => live.Remove(slot);
         }
 
@@ -67,9 +82,9 @@ namespace Dollhouse.Game.Tests
             Svg("big/wall", 1500, 400, "<rect width='1500' height='400' fill='#eed'/><circle cx='700' cy='200' r='150' fill='#c84'/>");
         }
 
-        ArtAtlas Built(Store store, float density = 1f, string cache = "use")
+        ArtAtlas Built(Store store, float density = 1f, string cache = "use", int pageLimit = ArtAtlas.DefaultPageLimit)
         {
-            var atlas = new ArtAtlas(store) { cacheFolder = cache == "use" ? Cache : cache };
+            var atlas = new ArtAtlas(store) { cacheFolder = cache == "use" ? Cache : cache, pageLimit = pageLimit };
             atlas.Build(Art, density);
             return atlas;
         }
@@ -211,25 +226,33 @@ namespace Dollhouse.Game.Tests
         public void Pages_are_only_as_large_as_their_art_and_no_pixels_outlive_their_upload()
         {
             SomeArt();
+            // everything a page can take shares one: the wall too
+            var one = Built(new Store());
+            var single = Assert.Single(one.textureSizes);
+            Assert.True(single.page);
+            Assert.InRange((long)single.width * single.height, 1500L * 400 + 120 * 80 + 40 * 40 + 60 * 300, 1600L * 720);
+
+            // a picture larger than the page limit gets its own texture
             var store = new Store();
-            var atlas = Built(store);
+            var atlas = Built(store, pageLimit: 1024);
             var pages = atlas.textureSizes.Where(t => t.page).ToList();
             var own = atlas.textureSizes.Where(t => !t.page).ToList();
             Assert.Single(pages);
-            // three small pictures on one shelf: about 230 wide and 300 high, not a 2048² page
-            Assert.InRange(pages[0].width, 120 + 40 + 60, 240);
-            Assert.InRange(pages[0].height, 300, 310);
+            // three small pictures side by side: about 230 wide and 300 high, not a whole page
+            Assert.InRange(pages[0].width, 120 + 40 + 60, 256);
+            Assert.InRange(pages[0].height, 300, 320);
             Assert.Equal(new[] { (1500, 400, false) }, own);
             Assert.Equal(atlas.textureSizes.Sum(t => (long)t.width * t.height * 4), atlas.textureBytes - 4 - 100L * 100 * 4);
             Assert.All(store.given, b => Assert.Equal(IntPtr.Zero, b.Handle));
 
-            // many pieces fill pages of at most 2048², the last one cut down to what it holds
+            // many pieces fill pages within the limit, packed tightly, the last one cut down to what it holds
             for (int i = 0; i < 120; i++) Svg("many/p" + i, 300, 300, "<circle cx='150' cy='150' r='140' fill='#9c6'/>");
-            var more = Built(new Store(), 1f, null);
+            var more = Built(new Store(), 1f, null, 1024);
             var full = more.textureSizes.Where(t => t.page).ToList();
             Assert.True(full.Count >= 3, "pages: " + full.Count);
-            Assert.All(full, t => Assert.True(t.width <= ArtAtlas.PageSize && t.height <= ArtAtlas.PageSize));
-            Assert.True(full[^1].height < ArtAtlas.PageSize / 2, "last page " + full[^1]);
+            Assert.All(full, t => Assert.True(t.width <= 1024 && t.height <= 1024));
+            long art = 120L * 300 * 300 + 120 * 80 + 40 * 40 + 60 * 300;
+            Assert.True(full.Sum(t => (long)t.width * t.height) < art * 1.35, "texels " + full.Sum(t => (long)t.width * t.height) + " for " + art);
         }
 
         [Fact]
@@ -332,7 +355,7 @@ namespace Dollhouse.Game.Tests
             Assert.Equal(float.PositiveInfinity, ArtScope.MaxDensity("a/dot", screenHeight));
             SomeArt();
             var store = new Store();
-            var atlas = new ArtAtlas(store) { cacheFolder = Cache, densityCap = p => ArtScope.MaxDensity(p, screenHeight) };
+            var atlas = new ArtAtlas(store) { cacheFolder = Cache, densityCap = p => ArtScope.MaxDensity(p, screenHeight), pageLimit = 1024 };
             atlas.Build(Art, 3f);
             var own = Assert.Single(atlas.textureSizes, t => !t.page);
             Assert.InRange(own.width, (int)(1500 * most), (int)Math.Ceiling(1500 * most) + 1);
@@ -353,8 +376,8 @@ namespace Dollhouse.Game.Tests
             var veil = new Sprite { artPath = "veil" };
             var wall = new Sprite { artPath = "wall" };
             atlas.Resolve(veil, out int vt, out Rect vuv);
-            atlas.Resolve(wall, out int wt, out _);
-            Assert.Equal((2000, 1500), (store.live[wt].w, store.live[wt].h));
+            atlas.Resolve(wall, out int wt, out Rect wuv);
+            Assert.Equal((2000, 1500), ((int)Math.Round(wuv.width * store.live[wt].w), (int)Math.Round(wuv.height * store.live[wt].h)));
             var (pw, ph, _) = store.live[vt];
             Assert.Equal(250, (int)Math.Round(vuv.width * pw));
             Assert.Equal(188, (int)Math.Round(vuv.height * ph));
