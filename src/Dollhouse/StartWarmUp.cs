@@ -10,7 +10,8 @@ namespace Dollhouse
     /// Work the first frame would otherwise wait on, done ahead on a worker while the window opens
     /// (the main thread sits in the window system for a good part of that): the JSON readers' type
     /// metadata for the settings the services read as they start, and the XML reader the sprites'
-    /// sizes are read with. Nothing is read for real here, so nothing changes but the time.
+    /// sizes are read with; and the shipped ads configuration, read as the ads would read it. Nothing
+    /// else is read for real here, so nothing changes but the time.
     /// </summary>
     static class StartWarmUp
     {
@@ -21,7 +22,23 @@ namespace Dollhouse
         public static void Begin(string dataDir)
         {
             JitAhead(dataDir);
+            System.Threading.Tasks.Task.Run(ReadShippedAdsConfig);
             System.Threading.Tasks.Task.Run(Run);
+        }
+
+        /// <summary>The ads start on the shipped configuration, which the remote defaults name as a text
+        /// file of its own: it is read here, and the ads take the result when they come to the same text
+        /// (any other text is read as usual, and one that does not read is left to them to report).</summary>
+        static void ReadShippedAdsConfig()
+        {
+            try
+            {
+                Vantoro.Services.Ads.Data.Config.ParseAhead(File.ReadAllText(Path.Combine(Dollhouse.Content.GameContent.AssetsFolder, "text", "AdsConfig.json")));
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                // the ads find the file missing or unreadable themselves and say so
+            }
         }
 
         /// <summary>

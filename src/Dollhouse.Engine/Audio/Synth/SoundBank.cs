@@ -70,6 +70,10 @@ namespace Dollhouse.Engine.Audio
             return null;
         }
 
+        /// <summary>Plays read from and write to <paramref name="cacheFolder"/> (null: no cache) from now on,
+        /// before <see cref="RenderAhead"/> has started its workers.</summary>
+        public static void UseCache(string cacheFolder) => s_CacheFolder = cacheFolder;
+
         /// <summary>Has a few background workers make sure every registered sound is in
         /// <paramref name="cacheFolder"/> (null: no cache), synthesising those that are not, without
         /// keeping the samples: each is read back on first play. A sound played before its worker got
