@@ -9,9 +9,10 @@ namespace Dollhouse
     /// <summary>
     /// Work the first frame would otherwise wait on, done ahead on a worker while the window opens
     /// (the main thread sits in the window system for a good part of that): the JSON readers' type
-    /// metadata for the settings the services read as they start, and the XML reader the sprites'
-    /// sizes are read with; and the shipped ads configuration, read as the ads would read it. Nothing
-    /// else is read for real here, so nothing changes but the time.
+    /// metadata for the settings the services read as they start, the system's cultures the language
+    /// is named from, the XML reader the sprites' sizes are read with, and the shipped ads
+    /// configuration, read as the ads would read it. Nothing else is read for real here, so nothing
+    /// changes but the time.
     /// </summary>
     static class StartWarmUp
     {
@@ -79,6 +80,9 @@ namespace Dollhouse
                 s_Fields.GetTypeInfo(typeof(Vantoro.Services.DevConsole.DevConsoleSettings));
                 s_Fields.GetTypeInfo(typeof(ServicesDataJson));
                 s_Strict.GetTypeInfo(typeof(Dollhouse.Game.MaServicesDataJson));
+                // the language name runs through every culture the system knows; asked for a code none
+                // has, it reads them all, and the main thread's own look-up then finds them read
+                Application.LanguageName("zz");
                 string icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "app.svg");
                 SvgSize.TryRead(icon, out _, out _);
             }
