@@ -10,9 +10,9 @@ namespace Dollhouse
     /// Work the first frame would otherwise wait on, done ahead on a worker while the window opens
     /// (the main thread sits in the window system for a good part of that): the JSON readers' type
     /// metadata for the settings the services read as they start, the system's cultures the language
-    /// is named from, the XML reader the sprites' sizes are read with, and the shipped ads
-    /// configuration, read as the ads would read it. Nothing else is read for real here, so nothing
-    /// changes but the time.
+    /// is named from, the sizes of the sprites' art and the shipped ads configuration (each read as
+    /// the game would read it, and taken by the game's first read of it). Nothing else is read for
+    /// real here, so nothing changes but the time.
     /// </summary>
     static class StartWarmUp
     {
@@ -24,6 +24,8 @@ namespace Dollhouse
         {
             JitAhead(dataDir);
             System.Threading.Tasks.Task.Run(ReadShippedAdsConfig);
+            // the sprites' sizes, read as each sprite is made: the first scene makes hundreds
+            System.Threading.Tasks.Task.Run(() => SvgSize.ReadAhead(Path.Combine(AppContext.BaseDirectory, "assets", "art")));
             System.Threading.Tasks.Task.Run(Run);
         }
 
@@ -83,8 +85,6 @@ namespace Dollhouse
                 // the language name runs through every culture the system knows; asked for a code none
                 // has, it reads them all, and the main thread's own look-up then finds them read
                 Application.LanguageName("zz");
-                string icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "app.svg");
-                SvgSize.TryRead(icon, out _, out _);
             }
             catch (Exception e) when (e is NotSupportedException || e is InvalidOperationException || e is ArgumentException || e is IOException)
             {
