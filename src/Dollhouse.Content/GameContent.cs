@@ -35,9 +35,21 @@ namespace Dollhouse.Content
             // a window's start should not pay for synthesis: workers make sure every sound is in the cache
             // folder, to be read on first play; without a window only the long sounds are made ahead
             if (EngineLoop.Backend != null && EngineLoop.Backend.HasWindow)
-                Dollhouse.Engine.Audio.SoundBank.RenderAhead(Path.Combine(Application.temporaryCachePath, "sounds"));
+            {
+                string sounds = Path.Combine(Application.temporaryCachePath, "sounds");
+                Dollhouse.Engine.Audio.SoundBank.UseCache(sounds);
+                Dollhouse.Engine.TaskExtensions.Forget(RenderSoundsAfterFirstFrame(sounds));
+            }
             else
                 Dollhouse.Engine.Audio.SoundBank.RenderAhead(null, firstOnly: true);
+        }
+
+        /// <summary>The workers start once the first frame is up: until then the window, the scene and its
+        /// art want every core, and a sound played before reads its file (or is made) as it would anyway.</summary>
+        static async System.Threading.Tasks.Task RenderSoundsAfterFirstFrame(string folder)
+        {
+            await Frame.EndOfFrame();
+            Dollhouse.Engine.Audio.SoundBank.RenderAhead(folder);
         }
     }
 }

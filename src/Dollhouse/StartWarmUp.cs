@@ -9,8 +9,10 @@ namespace Dollhouse
     /// <summary>
     /// Work the first frame would otherwise wait on, done ahead on a worker while the window opens
     /// (the main thread sits in the window system for a good part of that): the JSON readers' type
-    /// metadata for the settings the services read as they start, and the XML reader the sprites'
-    /// sizes are read with. Nothing is read for real here, so nothing changes but the time.
+    /// metadata for the settings the services read as they start, the system's cultures the language
+    /// is named from, the sizes of the sprites' art and the shipped ads configuration (each read as
+    /// the game would read it, and taken by the game's first read of it). Nothing else is read for
+    /// real here, so nothing changes but the time.
     /// </summary>
     static class StartWarmUp
     {
@@ -21,7 +23,25 @@ namespace Dollhouse
         public static void Begin(string dataDir)
         {
             JitAhead(dataDir);
+            System.Threading.Tasks.Task.Run(ReadShippedAdsConfig);
+            // the sprites' sizes, read as each sprite is made: the first scene makes hundreds
+            System.Threading.Tasks.Task.Run(() => SvgSize.ReadAhead(Path.Combine(AppContext.BaseDirectory, "assets", "art")));
             System.Threading.Tasks.Task.Run(Run);
+        }
+
+        /// <summary>The ads start on the shipped configuration, which the remote defaults name as a text
+        /// file of its own: it is read here, and the ads take the result when they come to the same text
+        /// (any other text is read as usual, and one that does not read is left to them to report).</summary>
+        static void ReadShippedAdsConfig()
+        {
+            try
+            {
+                Vantoro.Services.Ads.Data.Config.ParseAhead(File.ReadAllText(Path.Combine(Dollhouse.Content.GameContent.AssetsFolder, "text", "AdsConfig.json")));
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                // the ads find the file missing or unreadable themselves and say so
+            }
         }
 
         /// <summary>
@@ -62,8 +82,9 @@ namespace Dollhouse
                 s_Fields.GetTypeInfo(typeof(Vantoro.Services.DevConsole.DevConsoleSettings));
                 s_Fields.GetTypeInfo(typeof(ServicesDataJson));
                 s_Strict.GetTypeInfo(typeof(Dollhouse.Game.MaServicesDataJson));
-                string icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "app.svg");
-                SvgSize.TryRead(icon, out _, out _);
+                // the language name runs through every culture the system knows; asked for a code none
+                // has, it reads them all, and the main thread's own look-up then finds them read
+                Application.LanguageName("zz");
             }
             catch (Exception e) when (e is NotSupportedException || e is InvalidOperationException || e is ArgumentException || e is IOException)
             {

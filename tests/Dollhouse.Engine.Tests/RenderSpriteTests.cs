@@ -30,6 +30,22 @@ namespace Dollhouse.Engine.Tests
         }
 
         [Fact]
+        public void Sizes_read_ahead_serve_the_first_read_of_each_file_and_later_reads_see_the_file()
+        {
+            WriteArt("house/door", "<svg xmlns='http://www.w3.org/2000/svg' width='120' height='240'/>");
+            WriteArt("house/broken", "<svg xmlns='http://www.w3.org/2000/svg' width='abc'/>");
+            SvgSize.ReadAhead(ArtDir);
+            WriteArt("house/late", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 30 60'/>");
+
+            Assert.Equal(new Vector2(1.2f, 2.4f), Sprite.Create("house/door", 100f, new Vector2(0.5f, 0.5f)).size);
+            Assert.True(Sprite.Create("house/broken", 100f, new Vector2(0.5f, 0.5f)).isPlaceholder);
+            Assert.Equal(new Vector2(0.3f, 0.6f), Sprite.Create("house/late", 100f, new Vector2(0.5f, 0.5f)).size);
+            // changed art is read anew once its size read ahead has been taken
+            WriteArt("house/door", "<svg xmlns='http://www.w3.org/2000/svg' width='60' height='60'/>");
+            Assert.Equal(new Vector2(0.6f, 0.6f), Sprite.Create("house/door", 100f, new Vector2(0.5f, 0.5f)).size);
+        }
+
+        [Fact]
         public void Sprite_size_in_units_and_bounds_follow_the_pivot()
         {
             WriteArt("house/wall", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 250 400'><rect width='250' height='400'/></svg>");

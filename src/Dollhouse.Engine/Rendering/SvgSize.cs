@@ -9,7 +9,41 @@ namespace Dollhouse.Engine
     /// so sprite sizes are known headless.</summary>
     public static class SvgSize
     {
+        // sizes read ahead on a worker, by full path; each is taken by the first read of its file
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (bool ok, float width, float height)> s_Ahead =
+            new System.Collections.Concurrent.ConcurrentDictionary<string, (bool, float, float)>(StringComparer.Ordinal);
+
+        /// <summary>Reads the size of every SVG under <paramref name="folder"/> now (a worker does it while the
+        /// window opens), so the sprites made as a scene is built find their sizes read: the first read of
+        /// each file takes its size, and a file not read yet is read as usual. Safe on any thread.</summary>
+        public static void ReadAhead(string folder)
+        {
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
+                {
+                    string full = Path.GetFullPath(file);
+                    bool ok = Read(full, out float w, out float h);
+                    s_Ahead.TryAdd(full, (ok, w, h));
+                }
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+
         public static bool TryRead(string file, out float width, out float height)
+        {
+            if (!s_Ahead.IsEmpty && !string.IsNullOrEmpty(file) && s_Ahead.TryRemove(Path.GetFullPath(file), out var ahead))
+            {
+                width = ahead.width;
+                height = ahead.height;
+                return ahead.ok;
+            }
+            return Read(file, out width, out height);
+        }
+
+        static bool Read(string file, out float width, out float height)
         {
             width = 0f;
             height = 0f;

@@ -128,15 +128,37 @@ namespace Dollhouse.Services.Tests.Ads
         }
 
         [Theory]
-        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [] }", "Rewarded ads configuration arrays can not be empty!")]
-        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [ { ""adNetwork"": ""Kidoz"", ""adType"": 1, ""adUnitId"": ""a"" } ], ""pushAd"": [] }", "Exception while parsing config: ")]
-        [InlineData(@"{ ""pullRewardedAds"": [ { ""adNetwork"": ""Kidoz"", ""adType"": 1, ""adUnitId"": ""a"" } ] }", "Exception while parsing config: ")]
-        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [ { ""adNetwork"": ""Nope"", ""adType"": 1, ""adUnitId"": ""a"" } ] }", "Exception while parsing config: ")]
-        [InlineData("not json", "Exception while parsing config: ")]
-        public void A_broken_configuration_does_not_parse_and_says_why(string json, string line)
+        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [] }", "Rewarded ads configuration arrays can not be empty!", false)]
+        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [] }", "Rewarded ads configuration arrays can not be empty!", true)]
+        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [ { ""adNetwork"": ""Kidoz"", ""adType"": 1, ""adUnitId"": ""a"" } ], ""pushAd"": [] }", "Exception while parsing config: ", false)]
+        [InlineData(@"{ ""pullRewardedAds"": [ { ""adNetwork"": ""Kidoz"", ""adType"": 1, ""adUnitId"": ""a"" } ] }", "Exception while parsing config: ", false)]
+        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [ { ""adNetwork"": ""Nope"", ""adType"": 1, ""adUnitId"": ""a"" } ] }", "Exception while parsing config: ", false)]
+        [InlineData(@"{ ""waterfallSettings"": {}, ""pullRewardedAds"": [ { ""adNetwork"": ""Nope"", ""adType"": 1, ""adUnitId"": ""a"" } ] }", "Exception while parsing config: ", true)]
+        [InlineData("not json", "Exception while parsing config: ", false)]
+        [InlineData("not json", "Exception while parsing config: ", true)]
+        public void A_broken_configuration_does_not_parse_and_says_why(string json, string line, bool readAhead)
         {
+            if (readAhead) Data.Config.ParseAhead(json);
             Assert.True(Data.Config.Parse(json).isNone);
             Assert.Contains(lines, l => l.StartsWith(line));
+        }
+
+        [Fact]
+        public void A_configuration_read_ahead_serves_the_first_parse_of_that_text_only()
+        {
+            // another text is read as it is
+            Data.Config.ParseAhead(Local);
+            var remote = Data.Config.Parse(Remote).GetOrThrow("parses");
+            Assert.Equal(AdNetworkType.LevelPlay, remote.pullRewardedAds[1].adNetwork);
+
+            Data.Config.ParseAhead(Local);
+            var ahead = Data.Config.Parse(Local).GetOrThrow("parses");
+            var again = Data.Config.Parse(Local).GetOrThrow("parses");
+            Assert.NotSame(ahead, again); // each parse has a configuration of its own
+            Assert.Equal(again.pushAds.Length, ahead.pushAds.Length);
+            Assert.Equal(again.pullRewardedAds[1].adUnitId, ahead.pullRewardedAds[1].adUnitId);
+            Assert.Equal(again.waterfallSettings.penaltyDuration, ahead.waterfallSettings.penaltyDuration);
+            Assert.Equal(Local, ahead.DebugJsonText);
         }
 
         [Fact]

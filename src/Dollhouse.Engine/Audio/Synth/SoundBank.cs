@@ -70,6 +70,31 @@ namespace Dollhouse.Engine.Audio
             return null;
         }
 
+        /// <summary>Plays read from and write to <paramref name="cacheFolder"/> (null: no cache) from now on,
+        /// before <see cref="RenderAhead"/> has started its workers. Meanwhile a worker readies the keying
+        /// of recipes (the JSON writer's metadata for them), so a first play pays only for its own file.</summary>
+        public static void UseCache(string cacheFolder)
+        {
+            s_CacheFolder = cacheFolder;
+            if (cacheFolder == null) return;
+            SoundRecipe sample = null;
+            foreach (var e in s_Entries.Values)
+            {
+                // a long one: layers and notes, so every part of a recipe is met
+                if (sample == null || e.first) sample = e.recipe;
+                if (e.first) break;
+            }
+            if (sample == null) return;
+            System.Threading.Tasks.Task.Run(() =>
+            {
+                try { SoundCache.KeyOf(sample); }
+                catch (System.Exception e) when (e is System.NotSupportedException || e is System.Text.Json.JsonException || e is System.ArgumentException)
+                {
+                    // the play that keys it says why
+                }
+            });
+        }
+
         /// <summary>Has a few background workers make sure every registered sound is in
         /// <paramref name="cacheFolder"/> (null: no cache), synthesising those that are not, without
         /// keeping the samples: each is read back on first play. A sound played before its worker got

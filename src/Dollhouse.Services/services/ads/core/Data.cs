@@ -36,21 +36,41 @@ namespace Vantoro.Services.Ads
                 s_Options.GetTypeInfo(typeof(Config));
             }
 
+            // the shipped configuration, read on a worker while the window opens, for the first parse of the same text
+            static System.Threading.Tasks.Task<(string text, Config config)> s_Ahead;
+
+            /// <summary>Starts reading <paramref name="jsonText"/> on a worker; the first <see cref="Parse"/> of the
+            /// same text takes the result instead of reading it again. A text that does not read is left to
+            /// <see cref="Parse"/>, which says why.</summary>
+            public static void ParseAhead(string jsonText)
+            {
+                if (jsonText == null) return;
+                s_Ahead = System.Threading.Tasks.Task.Run(() =>
+                {
+                    try { return (jsonText, Read(jsonText)); }
+                    catch (Exception e) when (e is JsonException || e is NotSupportedException || e is ArgumentException || e is InvalidOperationException)
+                    {
+                        return (jsonText, (Config)null);
+                    }
+                });
+            }
+
             public static Option<Config> Parse(string jsonText)
             {
+                var ahead = System.Threading.Interlocked.Exchange(ref s_Ahead, null);
+                if (ahead != null)
+                {
+                    var (text, read) = ahead.GetAwaiter().GetResult();
+                    if (read != null && string.Equals(text, jsonText, StringComparison.Ordinal)) return new Option<Config>(read);
+                }
                 try
                 {
-                    var cfg = JsonSerializer.Deserialize<Config>(jsonText ?? "", s_Options);
-                    if (cfg == null || cfg.pullRewardedAds == null || cfg.pullRewardedAds.Length == 0)
+                    var cfg = Read(jsonText);
+                    if (cfg == null)
                     {
                         Log.Error("Rewarded ads configuration arrays can not be empty!");
                         return Option<Config>.None;
                     }
-                    if (cfg.waterfallSettings == null) throw new JsonException("waterfallSettings is null");
-                    cfg.pushAds ??= new AdUnit[0];
-                    foreach (var unit in cfg.pullRewardedAds) Check(unit);
-                    foreach (var unit in cfg.pushAds) Check(unit);
-                    cfg.DebugJsonText = jsonText;
                     return new Option<Config>(cfg);
                 }
                 catch (Exception e) when (e is JsonException || e is NotSupportedException || e is ArgumentException || e is InvalidOperationException)
@@ -58,6 +78,19 @@ namespace Vantoro.Services.Ads
                     Log.Error(string.Format("Exception while parsing config: {0}. Json: {1}", e.Message, jsonText));
                     return Option<Config>.None;
                 }
+            }
+
+            /// <summary>The configuration in <paramref name="jsonText"/>; null without rewarded ads; throws when it is malformed.</summary>
+            static Config Read(string jsonText)
+            {
+                var cfg = JsonSerializer.Deserialize<Config>(jsonText ?? "", s_Options);
+                if (cfg == null || cfg.pullRewardedAds == null || cfg.pullRewardedAds.Length == 0) return null;
+                if (cfg.waterfallSettings == null) throw new JsonException("waterfallSettings is null");
+                cfg.pushAds ??= new AdUnit[0];
+                foreach (var unit in cfg.pullRewardedAds) Check(unit);
+                foreach (var unit in cfg.pushAds) Check(unit);
+                cfg.DebugJsonText = jsonText;
+                return cfg;
             }
 
             static void Check(AdUnit unit)
