@@ -219,7 +219,13 @@ namespace Dollhouse.Engine
             if (obj is Transform t) obj = t.sceneObject; // a transform goes with its object
             if (obj is SceneObject so) DestroyObject(so, true);
             else if (obj is Component c) DestroyComponent(c);
-            else obj.m_Destroyed = true; // assets (clips, sprites) have nothing to tear down
+            else
+            {
+                // assets (clips, sprites) have nothing to tear down and sit in no list: a figure's idle
+                // poses throw a clip copy away every few frames, which must not walk the whole world
+                obj.m_Destroyed = true;
+                return;
+            }
             s_NeedsCompact = true;
         }
 

@@ -22,11 +22,25 @@ namespace Dollhouse.Engine
 
         // the culling grid's bookkeeping (see CullGrid)
         internal bool cullJoined, cullPending, cullInCells;
-        internal int cullLooseIndex = -1, cullStamp, cellX0, cellY0, cellX1, cellY1;
+        internal int cullSlot = -1, cullLooseIndex = -1, cullWideIndex = -1, cellX0, cellY0, cellX1, cellY1;
+        // the render queue's: which build last found it (see RenderQueue)
+        internal int queueMark;
 
         /// <summary>True when the bounds follow only from the transform and what the renderer reports
         /// through CullGrid.MarkChanged, so the culling grid may file it by place.</summary>
         internal virtual bool culledByGrid => false;
+
+        /// <summary>For a renderer filed by place: false while its bounds change on their own (a
+        /// particle system with particles alive), so the grid asks it every query instead. A change of
+        /// this answer is reported through CullGrid.MarkChanged.</summary>
+        internal virtual bool boundsHeld => true;
+
+        /// <summary>The grid just filed the renderer by its bounds: from now on it reports whatever
+        /// else they follow (a mesh's vertices).</summary>
+        internal virtual void WatchBounds() { }
+
+        /// <summary>The grid no longer files the renderer.</summary>
+        internal virtual void StopWatchingBounds() { }
 
         /// <summary>World-space bounds.</summary>
         public abstract Bounds bounds { get; }
@@ -69,7 +83,8 @@ namespace Dollhouse.Engine
             {
                 r.listIndex = -1;
                 r.cullJoined = r.cullPending = r.cullInCells = false;
-                r.cullLooseIndex = -1;
+                r.cullSlot = r.cullLooseIndex = r.cullWideIndex = -1;
+                r.StopWatchingBounds();
             }
             enabledRenderers.Clear();
             CullGrid.Reset();
