@@ -30,7 +30,7 @@ namespace Dollhouse.Engine
         static bool s_NeedsCompact, s_StepsNeedCompact;
         // the frame-step walk under way, so a component joining its list mid-walk keeps it in step
         static List<Component> s_Walking;
-        static int s_WalkAt, s_WalkEnd;
+        static int s_WalkAt, s_WalkEnd, s_WalkNewest;
 
         public static void Reset()
         {
@@ -139,9 +139,10 @@ namespace Dollhouse.Engine
         public static void RunPhase(List<Component> list, CallKind kind)
         {
             var outer = s_Walking;
-            int outerAt = s_WalkAt, outerEnd = s_WalkEnd;
+            int outerAt = s_WalkAt, outerEnd = s_WalkEnd, outerNewest = s_WalkNewest;
             s_Walking = list;
             s_WalkEnd = list.Count; // components created during the walk wait for their Start anyway
+            s_WalkNewest = s_Order;
             for (s_WalkAt = 0; s_WalkAt < s_WalkEnd; s_WalkAt++)
             {
                 var c = list[s_WalkAt];
@@ -151,6 +152,7 @@ namespace Dollhouse.Engine
             s_Walking = outer;
             s_WalkAt = outerAt;
             s_WalkEnd = outerEnd;
+            s_WalkNewest = outerNewest;
         }
 
         /// <summary>A component whose frame steps have nothing to do leaves them until it wakes.</summary>
@@ -195,8 +197,10 @@ namespace Dollhouse.Engine
             }
             list.Insert(lo, c);
             if (!ReferenceEquals(list, s_Walking)) return;
+            // behind the walk: the walk moves along with what it was at; ahead: reached, unless the
+            // component was created during the walk
             if (lo <= s_WalkAt) { s_WalkAt++; s_WalkEnd++; }
-            else if (lo < s_WalkEnd) s_WalkEnd++;
+            else if (c.m_Order <= s_WalkNewest) s_WalkEnd++;
         }
 
         public static void BroadcastAppEvent(CallKind kind, bool value)
