@@ -76,6 +76,7 @@ namespace Dollhouse.Engine
         }
 
         /// <summary>The renderer's bounds may have moved: it is placed again before the next query.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public static void MarkChanged(Renderer r)
         {
             if (!r.cullJoined || r.cullPending || !r.culledByGrid) return;
@@ -159,7 +160,7 @@ namespace Dollhouse.Engine
                     if (r.cullLooseIndex < 0) AddLoose(r);
                     continue;
                 }
-                RemoveLoose(r);
+                if (r.cullLooseIndex >= 0) RemoveLoose(r);
                 var b = r.bounds; // also brings the transform up to date, so its next move is reported
                 r.WatchBounds();
                 var mn = b.min;
@@ -174,7 +175,7 @@ namespace Dollhouse.Engine
                     if (r.cullWideIndex < 0) AddWide(r);
                     continue;
                 }
-                RemoveWide(r);
+                if (r.cullWideIndex >= 0) RemoveWide(r);
                 if (r.cullInCells && r.cellX0 == x0 && r.cellX1 == x1 && r.cellY0 == y0 && r.cellY1 == y1) continue;
                 RemoveFromCells(r);
                 r.cellX0 = x0; r.cellX1 = x1; r.cellY0 = y0; r.cellY1 = y1;

@@ -39,13 +39,15 @@ namespace Dollhouse.Engine
 
         static readonly KeyComparer comparer = new KeyComparer();
 
-        // a camera's order changes little from frame to frame: beyond this many newcomers, or
-        // this many moves a renderer, sorting afresh is cheaper than mending last frame's order
-        const int MaxNewcomers = 16;
+        // a camera's order changes little from frame to frame: beyond this many moves a renderer,
+        // sorting afresh is cheaper than mending last frame's order
         const int MovesPerRenderer = 4;
 
         SortKey[] keys = new SortKey[256];
         Renderer[] items = new Renderer[256];
+        // where the mended order and the sorted newcomers are merged
+        SortKey[] mergedKeys = new SortKey[256];
+        Renderer[] mergedItems = new Renderer[256];
         int count;
 
         public int Count => count;
@@ -109,7 +111,12 @@ namespace Dollhouse.Engine
                 r.queueMark = -stamp;
                 Add(r);
             }
-            if (count - kept > MaxNewcomers || !Mend()) Array.Sort(keys, items, 0, count, comparer);
+            if (!Mend(kept)) Array.Sort(keys, items, 0, count, comparer);
+            else if (count > kept)
+            {
+                Array.Sort(keys, items, kept, count - kept, comparer);
+                MergeNewcomers(kept);
+            }
 
             if (last.Length < count) last = camera.m_DrawOrder = new Renderer[Math.Max(count, last.Length * 2)];
             Array.Copy(items, last, count);
@@ -117,11 +124,11 @@ namespace Dollhouse.Engine
             camera.m_DrawOrderCount = count;
         }
 
-        /// <summary>Insertion sort of a nearly sorted queue; false when it moved too much to be worth finishing.</summary>
-        bool Mend()
+        /// <summary>Insertion sort of the first renderers, last frame's, nearly sorted; false when it moved too much to be worth finishing.</summary>
+        bool Mend(int kept)
         {
-            int budget = count * MovesPerRenderer;
-            for (int i = 1; i < count; i++)
+            int budget = kept * MovesPerRenderer;
+            for (int i = 1; i < kept; i++)
             {
                 if (Compare(keys[i - 1], keys[i]) <= 0) continue;
                 var key = keys[i];
@@ -144,6 +151,27 @@ namespace Dollhouse.Engine
                 items[j + 1] = item;
             }
             return true;
+        }
+
+        /// <summary>Merges the sorted newcomers after <paramref name="kept"/> into the sorted renderers before it.</summary>
+        void MergeNewcomers(int kept)
+        {
+            if (mergedKeys.Length < count)
+            {
+                mergedKeys = new SortKey[keys.Length];
+                mergedItems = new Renderer[items.Length];
+            }
+            int a = 0, b = kept, w = 0;
+            while (a < kept && b < count)
+            {
+                if (Compare(keys[b], keys[a]) < 0) { mergedKeys[w] = keys[b]; mergedItems[w++] = items[b++]; }
+                else { mergedKeys[w] = keys[a]; mergedItems[w++] = items[a++]; }
+            }
+            while (a < kept) { mergedKeys[w] = keys[a]; mergedItems[w++] = items[a++]; }
+            while (b < count) { mergedKeys[w] = keys[b]; mergedItems[w++] = items[b++]; }
+            Array.Copy(mergedKeys, keys, count);
+            Array.Copy(mergedItems, items, count);
+            Array.Clear(mergedItems, 0, count);
         }
 
         void Add(Renderer r)

@@ -97,20 +97,38 @@ namespace Dollhouse.Engine
             var m = transform.localToWorldMatrix;
             var mn = local.min;
             var mx = local.max;
-            float minX = float.MaxValue, minY = float.MaxValue, minZ = float.MaxValue;
-            float maxX = float.MinValue, maxY = float.MinValue, maxZ = float.MinValue;
-            int layers = mn.z != mx.z ? 2 : 1;
-            for (int k = 0; k < layers; k++)
+            float minX, minY, minZ, maxX, maxY, maxZ;
+            if (mn.z == mx.z)
             {
-                float z = k == 0 ? mn.z : mx.z;
-                for (int c = 0; c < 4; c++)
+                // a flat box (every sprite): its four corners written out, in the order the loop below takes them
+                float z = mn.z;
+                var p0 = MatrixMath.Point(m, mn.x, mn.y, z);
+                var p1 = MatrixMath.Point(m, mx.x, mn.y, z);
+                var p2 = MatrixMath.Point(m, mn.x, mx.y, z);
+                var p3 = MatrixMath.Point(m, mx.x, mx.y, z);
+                minX = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.x), p1.x), p2.x), p3.x);
+                maxX = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.x), p1.x), p2.x), p3.x);
+                minY = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.y), p1.y), p2.y), p3.y);
+                maxY = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.y), p1.y), p2.y), p3.y);
+                minZ = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.z), p1.z), p2.z), p3.z);
+                maxZ = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.z), p1.z), p2.z), p3.z);
+            }
+            else
+            {
+                minX = minY = minZ = float.MaxValue;
+                maxX = maxY = maxZ = float.MinValue;
+                for (int k = 0; k < 2; k++)
                 {
-                    float x = (c & 1) == 0 ? mn.x : mx.x, y = (c & 2) == 0 ? mn.y : mx.y;
-                    var p = MatrixMath.Point(m, x, y, z);
-                    float px = p.x, py = p.y, pz = p.z;
-                    minX = Mathf.Min(minX, px); maxX = Mathf.Max(maxX, px);
-                    minY = Mathf.Min(minY, py); maxY = Mathf.Max(maxY, py);
-                    minZ = Mathf.Min(minZ, pz); maxZ = Mathf.Max(maxZ, pz);
+                    float z = k == 0 ? mn.z : mx.z;
+                    for (int c = 0; c < 4; c++)
+                    {
+                        float x = (c & 1) == 0 ? mn.x : mx.x, y = (c & 2) == 0 ? mn.y : mx.y;
+                        var p = MatrixMath.Point(m, x, y, z);
+                        float px = p.x, py = p.y, pz = p.z;
+                        minX = Mathf.Min(minX, px); maxX = Mathf.Max(maxX, px);
+                        minY = Mathf.Min(minY, py); maxY = Mathf.Max(maxY, py);
+                        minZ = Mathf.Min(minZ, pz); maxZ = Mathf.Max(maxZ, pz);
+                    }
                 }
             }
             var b = new Bounds();
