@@ -28,22 +28,9 @@ namespace Dollhouse.Engine
         internal static int s_AnyVersion;
 
         // renderers the culling grid files by this transform's place: told when it moves
-        List<Renderer> m_CullWatchers;
+        CullWatchers m_CullWatchers;
 
-        internal void WatchCulling(Renderer r, bool watch)
-        {
-            if (watch)
-            {
-                m_CullWatchers ??= new List<Renderer>(1);
-                if (!m_CullWatchers.Contains(r)) m_CullWatchers.Add(r);
-            }
-            else m_CullWatchers?.Remove(r);
-        }
-
-        void TellCullWatchers()
-        {
-            for (int i = 0; i < m_CullWatchers.Count; i++) CullGrid.MarkChanged(m_CullWatchers[i]);
-        }
+        internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
 
         // ---- hierarchy ----
 
@@ -319,7 +306,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
+            m_CullWatchers.Tell();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -330,7 +317,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
+            m_CullWatchers.Tell();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

@@ -43,23 +43,11 @@ namespace Dollhouse.Engine
         public Bounds bounds { get => meshBounds; set { meshBounds = value; TellCullWatchers(); } }
 
         // renderers the culling grid files by this mesh's bounds: told when they change
-        List<Renderer> m_CullWatchers;
+        CullWatchers m_CullWatchers;
 
-        internal void WatchCulling(Renderer r, bool watch)
-        {
-            if (watch)
-            {
-                m_CullWatchers ??= new List<Renderer>(1);
-                if (!m_CullWatchers.Contains(r)) m_CullWatchers.Add(r);
-            }
-            else m_CullWatchers?.Remove(r);
-        }
+        internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
 
-        void TellCullWatchers()
-        {
-            if (m_CullWatchers == null) return;
-            for (int i = 0; i < m_CullWatchers.Count; i++) CullGrid.MarkChanged(m_CullWatchers[i]);
-        }
+        void TellCullWatchers() => m_CullWatchers.Tell();
 
         // Read-only views for drawing, without copies.
         public ReadOnlySpan<Vector3> vertexSpan => vertexArray;
