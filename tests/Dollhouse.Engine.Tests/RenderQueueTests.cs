@@ -106,5 +106,106 @@ namespace Dollhouse.Engine.Tests
             q.Build(Cam);
             Assert.Equal(change == "moved out" ? "" : "s", Order(q));
         }
-    }
+    
+        static MeshRenderer MeshAt(string name, Vector3 position, float halfSize)
+        {
+            var o = new SceneObject(name, typeof(MeshFilter), typeof(MeshRenderer));
+            o.transform.position = position;
+            o.GetComponent<MeshFilter>().sharedMesh = Quad(halfSize, 0f);
+            return o.GetComponent<MeshRenderer>();
+        }
+
+        static Mesh Quad(float half, float x)
+        {
+            var m = new Mesh();
+            m.vertices = new[] { new Vector3(x - half, -half, 0f), new Vector3(x + half, -half, 0f), new Vector3(x + half, half, 0f), new Vector3(x - half, half, 0f) };
+            m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+            return m;
+        }
+
+        // Meshes and particle systems are filed by place too: their own ways of changing bounds must reach the grid.
+        [Theory]
+        [InlineData("mesh moved in")]
+        [InlineData("mesh vertices moved in")]
+        [InlineData("mesh bounds set in")]
+        [InlineData("another mesh reaches in")]
+        [InlineData("mesh cleared")]
+        [InlineData("particles fly in")]
+        [InlineData("last particle dies")]
+        public void A_mesh_or_particle_system_is_culled_where_it_now_is(string change)
+        {
+            MeshRenderer mr = null;
+            ParticleSystem ps = null;
+            if (change.StartsWith("mesh") || change.StartsWith("another")) mr = MeshAt("m", new Vector3(change == "mesh cleared" ? 0f : 14f, 0f, 0f), 0.5f);
+            else
+            {
+                var o = new SceneObject("m", typeof(ParticleSystem), typeof(ParticleSystemRenderer));
+                o.transform.position = new Vector3(change == "last particle dies" ? 0f : 14f, 0f, 0f);
+                ps = o.GetComponent<ParticleSystem>();
+                ps.main.playOnAwake = false;
+                ps.main.startLifetime = 0.5f;
+                ps.main.startSpeed = 0f;
+                ps.main.startSize = 1f;
+                ps.main.gravityModifier = 0f;
+            }
+            var q = new RenderQueue();
+            Frames(1);
+            q.Build(Cam);
+            bool seenBefore = change == "mesh cleared" || change == "last particle dies";
+            Assert.Equal(seenBefore ? "m" : "", Order(q));
+
+            switch (change)
+            {
+                case "mesh moved in": mr.transform.position = Vector3.zero; break;
+                case "mesh vertices moved in": mr.GetComponent<MeshFilter>().sharedMesh.vertices = Quad(0.5f, -14f).vertices; break;
+                case "mesh bounds set in": mr.GetComponent<MeshFilter>().sharedMesh.bounds = new Bounds(new Vector3(-14f, 0f, 0f), Vector3.one); break;
+                case "another mesh reaches in": mr.GetComponent<MeshFilter>().sharedMesh = Quad(0.5f, -14f); break;
+                case "mesh cleared": mr.GetComponent<MeshFilter>().sharedMesh.Clear(); mr.transform.position = new Vector3(0f, 9f, 0f); break;
+                case "particles fly in":
+                    ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+                    ps.shape.enabled = false;
+                    ps.Emit(1);
+                    ps.particles[0].position = Vector3.zero; // where it is drawn this frame
+                    break;
+                case "last particle dies": ps.Emit(1); q.Build(Cam); Frames(40); break;
+            }
+            q.Build(Cam);
+            Assert.Equal(seenBefore == (change == "last particle dies") ? "m" : "", Order(q));
+        }
+
+        [Fact]
+        public void Last_frames_order_is_mended_into_this_frames()
+        {
+            var sprite = Square();
+            var all = new System.Collections.Generic.List<SpriteRenderer>();
+            var rng = new System.Random(3);
+            for (int i = 0; i < 60; i++) all.Add(SpriteAt("s" + i, sprite, new Vector3(rng.Next(-4, 5), rng.Next(-3, 4), rng.Next(0, 4)), rng.Next(0, 3)));
+            var q = new RenderQueue();
+            for (int frame = 0; frame < 30; frame++)
+            {
+                // a few move in depth, change order, leave or come into the view; sometimes many at once
+                int changes = frame % 10 == 9 ? 40 : 3;
+                for (int k = 0; k < changes; k++)
+                {
+                    var r = all[rng.Next(all.Count)];
+                    var p = r.transform.position;
+                    switch (rng.Next(3))
+                    {
+                        case 0: r.transform.position = new Vector3(p.x, p.y, rng.Next(0, 4)); break;
+                        case 1: r.sortingOrder = rng.Next(0, 3); break;
+                        default: r.transform.position = new Vector3(p.x > 20f ? rng.Next(-4, 5) : 30f, p.y, p.z); break;
+                    }
+                }
+                q.Build(Cam);
+                var expected = all.FindAll(r => r.transform.position.x < 20f);
+                expected.Sort((a, b) =>
+                {
+                    int c = b.transform.position.z.CompareTo(a.transform.position.z);
+                    if (c == 0) c = a.sortingOrder.CompareTo(b.sortingOrder);
+                    return c != 0 ? c : all.IndexOf(a).CompareTo(all.IndexOf(b));
+                });
+                Assert.Equal(string.Join(" ", expected.ConvertAll(r => r.sceneObject.name)), Order(q));
+            }
+        }
+}
 }

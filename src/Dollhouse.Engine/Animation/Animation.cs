@@ -21,6 +21,13 @@ namespace Dollhouse.Engine
         List<AnimationState> m_States;
         readonly AnimationPose m_Pose = new AnimationPose();
         readonly List<FiredEvent> m_Fired = new List<FiredEvent>();
+        PlayerSteps m_Steps;
+
+        ref PlayerSteps IAnimationPlayer.Steps => ref m_Steps;
+        bool IAnimationPlayer.IsPlaying => isPlaying;
+
+        /// <summary>One of its states was switched on: it steps again.</summary>
+        internal void StateEnabled() => AnimationPlayers.Wake(this);
 
         /// <summary>Sets the wrap mode of every state (and of states added later, unless their clip has its own).</summary>
         public WrapMode wrapMode
@@ -253,7 +260,7 @@ namespace Dollhouse.Engine
         }
 
         AnimationState NewState(AnimationClip c, string stateName) =>
-            new AnimationState(c, stateName, c.wrapMode != WrapMode.Default ? c.wrapMode : m_WrapMode);
+            new AnimationState(c, stateName, c.wrapMode != WrapMode.Default ? c.wrapMode : m_WrapMode) { m_Owner = this };
 
         // the default clip is playable by name even when nobody added it
         AnimationState EnsureDefaultState()

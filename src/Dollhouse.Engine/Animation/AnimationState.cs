@@ -22,6 +22,8 @@ namespace Dollhouse.Engine
         internal float m_FadeSpeed;
 
         internal BoundCurve[] m_Curves;
+        // the player it belongs to, woken when this starts playing
+        internal Animation m_Owner;
         int m_BoundVersion = -1;
         int m_Misses;
 
@@ -61,6 +63,7 @@ namespace Dollhouse.Engine
                 if (value && !m_Enabled) m_Fresh = true;
                 m_Enabled = value;
                 if (!value) m_Fading = false;
+                else m_Owner?.StateEnabled();
             }
         }
 

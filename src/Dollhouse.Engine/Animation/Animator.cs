@@ -17,6 +17,11 @@ namespace Dollhouse.Engine
         AnimationState m_Current;
         readonly AnimationPose m_Pose = new AnimationPose();
         readonly List<FiredEvent> m_Fired = new List<FiredEvent>();
+        PlayerSteps m_Steps;
+
+        ref PlayerSteps IAnimationPlayer.Steps => ref m_Steps;
+        // a state machine always has a state to play once it has one at all
+        bool IAnimationPlayer.IsPlaying => true;
 
         public void AddState(string stateName, AnimationClip clip)
         {

@@ -4,5 +4,10 @@ namespace Dollhouse.Engine
     internal interface IAnimationPlayer
     {
         void StepAnimation(float deltaTime);
+
+        /// <summary>False while a step would do nothing: it then rests until woken.</summary>
+        bool IsPlaying { get; }
+
+        ref PlayerSteps Steps { get; }
     }
 }

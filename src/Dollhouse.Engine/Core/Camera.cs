@@ -25,6 +25,10 @@ namespace Dollhouse.Engine
 
         static readonly List<Camera> s_Sorted = new List<Camera>();
 
+        // what it drew last frame, in order: this frame's sort starts from it
+        internal Renderer[] m_DrawOrder = new Renderer[0];
+        internal int m_DrawOrderCount;
+
         /// <summary>Enabled cameras, lowest depth first (ties keep their enable order). Shared list: read, don't keep.</summary>
         public static List<Camera> allCameras
         {

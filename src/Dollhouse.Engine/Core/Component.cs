@@ -17,6 +17,9 @@ namespace Dollhouse.Engine
         internal bool m_Started;
         internal bool m_StartQueued;
         internal bool m_EnabledCalled;
+        // in the frame-step lists (World): from its enabling until the compaction after its disabling
+        internal bool m_Stepped;
+        internal bool m_Resting;
         internal int m_Order;
         internal HookMask m_Hooks;
 
@@ -79,6 +82,17 @@ namespace Dollhouse.Engine
         public void CancelInvoke(string methodName) => Invoker.Cancel(this, methodName);
         public bool IsInvoking() => Invoker.IsInvoking(this, null);
         public bool IsInvoking(string methodName) => Invoker.IsInvoking(this, methodName);
+
+        // ---- resting ----
+
+        /// <summary>Leaves the frame steps (Update, LateUpdate, FixedUpdate) until <see cref="WakeSteps"/>:
+        /// for a component whose steps have nothing to do until something sets it going again, so a
+        /// house full of resting items costs the frame nothing. Enabled state and every other call
+        /// (touches, messages, delayed calls) are untouched.</summary>
+        protected void RestSteps() => World.RestSteps(this);
+
+        /// <summary>Back in the frame steps, in its place; a walk under way reaches it if its place is still ahead.</summary>
+        protected void WakeSteps() => World.WakeSteps(this);
 
         // ---- life hooks ----
 

@@ -28,22 +28,9 @@ namespace Dollhouse.Engine
         internal static int s_AnyVersion;
 
         // renderers the culling grid files by this transform's place: told when it moves
-        List<Renderer> m_CullWatchers;
+        CullWatchers m_CullWatchers;
 
-        internal void WatchCulling(Renderer r, bool watch)
-        {
-            if (watch)
-            {
-                m_CullWatchers ??= new List<Renderer>(1);
-                if (!m_CullWatchers.Contains(r)) m_CullWatchers.Add(r);
-            }
-            else m_CullWatchers?.Remove(r);
-        }
-
-        void TellCullWatchers()
-        {
-            for (int i = 0; i < m_CullWatchers.Count; i++) CullGrid.MarkChanged(m_CullWatchers[i]);
-        }
+        internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
 
         // ---- hierarchy ----
 
@@ -160,23 +147,53 @@ namespace Dollhouse.Engine
 
         // ---- local ----
 
+        // Writing back the very value a transform holds (a figure at rest sets its limbs' angles every
+        // frame) changes nothing below it: only a real change dirties the subtree, so its matrices,
+        // bounds and colliders stay cached.
         public Vector3 localPosition
         {
             get => m_LocalPosition;
-            set { m_LocalPosition = value; MarkDirty(); }
+            set
+            {
+                if (Same(m_LocalPosition, value)) { hasChanged = true; return; }
+                m_LocalPosition = value;
+                MarkDirty();
+            }
         }
 
         public Quaternion localRotation
         {
             get => m_LocalRotation;
-            set { m_LocalRotation = value.normalized; MarkDirty(); }
+            set
+            {
+                var q = value.normalized;
+                if (Same(m_LocalRotation, q)) { hasChanged = true; return; }
+                m_LocalRotation = q;
+                MarkDirty();
+            }
         }
 
         public Vector3 localScale
         {
             get => m_LocalScale;
-            set { m_LocalScale = value; MarkDirty(); }
+            set
+            {
+                if (Same(m_LocalScale, value)) { hasChanged = true; return; }
+                m_LocalScale = value;
+                MarkDirty();
+            }
         }
+
+        // bit for bit, so -0 and 0 still count as a change and a NaN written again does not
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        static bool Same(Vector3 a, Vector3 b) =>
+            Bits(a.x) == Bits(b.x) && Bits(a.y) == Bits(b.y) && Bits(a.z) == Bits(b.z);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        static bool Same(Quaternion a, Quaternion b) =>
+            Bits(a.x) == Bits(b.x) && Bits(a.y) == Bits(b.y) && Bits(a.z) == Bits(b.z) && Bits(a.w) == Bits(b.w);
+
+        static int Bits(float f) => System.BitConverter.SingleToInt32Bits(f);
 
         public Vector3 localEulerAngles
         {
@@ -275,6 +292,7 @@ namespace Dollhouse.Engine
 
         public void SetLocal(Vector3 pos, Quaternion rot, Vector3 scale)
         {
+            if (Same(m_LocalPosition, pos) && Same(m_LocalRotation, rot) && Same(m_LocalScale, scale)) { hasChanged = true; return; }
             m_LocalPosition = pos; m_LocalRotation = rot; m_LocalScale = scale;
             MarkDirty();
         }
@@ -288,7 +306,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
+            m_CullWatchers.Tell();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -299,7 +317,7 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            if (m_CullWatchers != null && m_CullWatchers.Count > 0) TellCullWatchers();
+            m_CullWatchers.Tell();
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

@@ -5,8 +5,12 @@ namespace Dollhouse.Engine
 {
     /// <summary>
     /// Every live object and the per-phase lists of components the frame loop walks.
-    /// Lists are walked by index and compacted once a frame, so adding or destroying
-    /// from inside a frame step is safe and allocates nothing.
+    /// A frame-step list holds only the components that are enabled on an active object, in
+    /// creation order: a house keeps whole floors of props switched off, and those cost the walk
+    /// nothing. One that is enabled joins its lists in its place (a walk under way goes on from
+    /// where it was, and reaches it if its place is still ahead); one that is disabled or destroyed
+    /// stays, skipped, until the lists are compacted at the end of the frame. Lists are walked by
+    /// index, so adding or destroying from inside a frame step is safe and allocates nothing.
     /// </summary>
     internal static class World
     {
@@ -23,13 +27,17 @@ namespace Dollhouse.Engine
         static int s_Order;
         /// <summary>Above zero while a scene or template is being built: nothing wakes until it is complete.</summary>
         internal static int Suspend;
-        static bool s_NeedsCompact;
+        static bool s_NeedsCompact, s_StepsNeedCompact;
+        // the frame-step walk under way, so a component joining its list mid-walk keeps it in step
+        static List<Component> s_Walking;
+        static int s_WalkAt, s_WalkEnd, s_WalkNewest;
 
         public static void Reset()
         {
             s_Objects.Clear(); s_Update.Clear(); s_LateUpdate.Clear(); s_FixedUpdate.Clear();
             s_Gui.Clear(); s_AppEvents.Clear(); s_PendingStart.Clear(); s_DestroyQueue.Clear();
-            s_DelayedDestroy.Clear(); s_Order = 0; Suspend = 0; s_NeedsCompact = false;
+            s_DelayedDestroy.Clear(); s_Order = 0; Suspend = 0; s_NeedsCompact = s_StepsNeedCompact = false;
+            s_Walking = null;
         }
 
         public static void Register(SceneObject so) => s_Objects.Add(so);
@@ -39,9 +47,6 @@ namespace Dollhouse.Engine
         {
             c.m_Order = ++s_Order;
             var h = c.m_Hooks;
-            if ((h & HookMask.Update) != 0) s_Update.Add(c);
-            if ((h & HookMask.LateUpdate) != 0) s_LateUpdate.Add(c);
-            if ((h & HookMask.FixedUpdate) != 0) s_FixedUpdate.Add(c);
             if ((h & HookMask.OnGUI) != 0) s_Gui.Add(c);
             if ((h & (HookMask.Pause | HookMask.Focus | HookMask.Quit)) != 0) s_AppEvents.Add(c);
             if (wake && c.m_SceneObject.m_ActiveInHierarchy) Wake(c);
@@ -62,6 +67,7 @@ namespace Dollhouse.Engine
         {
             if (c.m_EnabledCalled) return;
             c.m_EnabledCalled = true;
+            if (!c.m_Stepped && !c.m_Resting) JoinSteps(c);
             Call(c, CallKind.OnEnable);
             if (!c.m_Started && !c.m_StartQueued && !c.m_Destroyed)
             {
@@ -74,6 +80,7 @@ namespace Dollhouse.Engine
         {
             if (!c.m_EnabledCalled) return;
             c.m_EnabledCalled = false;
+            if (c.m_Stepped) s_StepsNeedCompact = true; // it leaves its lists at the end of the frame
             Call(c, CallKind.OnDisable);
         }
 
@@ -131,13 +138,69 @@ namespace Dollhouse.Engine
 
         public static void RunPhase(List<Component> list, CallKind kind)
         {
-            int n = list.Count; // components added during the walk wait for their Start anyway
-            for (int i = 0; i < n; i++)
+            var outer = s_Walking;
+            int outerAt = s_WalkAt, outerEnd = s_WalkEnd, outerNewest = s_WalkNewest;
+            s_Walking = list;
+            s_WalkEnd = list.Count; // components created during the walk wait for their Start anyway
+            s_WalkNewest = s_Order;
+            for (s_WalkAt = 0; s_WalkAt < s_WalkEnd; s_WalkAt++)
             {
-                var c = list[i];
-                if (!c.m_Started || c.m_Destroyed || !c.m_Enabled || !c.m_SceneObject.m_ActiveInHierarchy) continue;
+                var c = list[s_WalkAt];
+                if (!c.m_Started || c.m_Destroyed || c.m_Resting || !c.m_Enabled || !c.m_SceneObject.m_ActiveInHierarchy) continue;
                 Call(c, kind);
             }
+            s_Walking = outer;
+            s_WalkAt = outerAt;
+            s_WalkEnd = outerEnd;
+            s_WalkNewest = outerNewest;
+        }
+
+        /// <summary>A component whose frame steps have nothing to do leaves them until it wakes.</summary>
+        public static void RestSteps(Component c)
+        {
+            if (c.m_Resting) return;
+            c.m_Resting = true;
+            if (c.m_Stepped) s_StepsNeedCompact = true;
+        }
+
+        public static void WakeSteps(Component c)
+        {
+            if (!c.m_Resting) return;
+            c.m_Resting = false;
+            if (!c.m_Stepped && c.m_EnabledCalled && !c.m_Destroyed) JoinSteps(c);
+        }
+
+        /// <summary>An enabled component takes its place in the frame-step lists of the hooks it has.</summary>
+        static void JoinSteps(Component c)
+        {
+            var h = c.m_Hooks;
+            if ((h & (HookMask.Update | HookMask.LateUpdate | HookMask.FixedUpdate)) == 0) return;
+            c.m_Stepped = true;
+            if ((h & HookMask.Update) != 0) Insert(s_Update, c);
+            if ((h & HookMask.LateUpdate) != 0) Insert(s_LateUpdate, c);
+            if ((h & HookMask.FixedUpdate) != 0) Insert(s_FixedUpdate, c);
+        }
+
+        // lists run in creation order: after the last component created before this one
+        static void Insert(List<Component> list, Component c)
+        {
+            int lo = list.Count;
+            if (lo > 0 && list[lo - 1].m_Order > c.m_Order)
+            {
+                int a = 0, b = lo;
+                while (a < b)
+                {
+                    int mid = (a + b) >> 1;
+                    if (list[mid].m_Order < c.m_Order) a = mid + 1; else b = mid;
+                }
+                lo = a;
+            }
+            list.Insert(lo, c);
+            if (!ReferenceEquals(list, s_Walking)) return;
+            // behind the walk: the walk moves along with what it was at; ahead: reached, unless the
+            // component was created during the walk
+            if (lo <= s_WalkAt) { s_WalkAt++; s_WalkEnd++; }
+            else if (c.m_Order <= s_WalkNewest) s_WalkEnd++;
         }
 
         public static void BroadcastAppEvent(CallKind kind, bool value)
@@ -211,6 +274,7 @@ namespace Dollhouse.Engine
             }
             s_DestroyQueue.Clear();
             if (s_NeedsCompact) Compact();
+            else if (s_StepsNeedCompact) CompactSteps();
         }
 
         public static void DestroyNow(EngineObject obj)
@@ -219,7 +283,13 @@ namespace Dollhouse.Engine
             if (obj is Transform t) obj = t.sceneObject; // a transform goes with its object
             if (obj is SceneObject so) DestroyObject(so, true);
             else if (obj is Component c) DestroyComponent(c);
-            else obj.m_Destroyed = true; // assets (clips, sprites) have nothing to tear down
+            else
+            {
+                // assets (clips, sprites) have nothing to tear down and sit in no list: a figure's idle
+                // poses throw a clip copy away every few frames, which must not walk the whole world
+                obj.m_Destroyed = true;
+                return;
+            }
             s_NeedsCompact = true;
         }
 
@@ -265,7 +335,7 @@ namespace Dollhouse.Engine
         static void Compact()
         {
             s_NeedsCompact = false;
-            CompactList(s_Update); CompactList(s_LateUpdate); CompactList(s_FixedUpdate);
+            CompactSteps();
             CompactList(s_Gui); CompactList(s_AppEvents);
             int w = 0;
             for (int r = 0; r < s_Objects.Count; r++)
@@ -277,6 +347,25 @@ namespace Dollhouse.Engine
                 s_Objects[w++] = so;
             }
             s_Objects.RemoveRange(w, s_Objects.Count - w);
+        }
+
+        static void CompactSteps()
+        {
+            s_StepsNeedCompact = false;
+            CompactSteps(s_Update); CompactSteps(s_LateUpdate); CompactSteps(s_FixedUpdate);
+        }
+
+        // a frame-step list keeps only the enabled: the others leave it until they are enabled again
+        static void CompactSteps(List<Component> list)
+        {
+            int w = 0;
+            for (int r = 0; r < list.Count; r++)
+            {
+                var c = list[r];
+                if (!c.m_Destroyed && c.m_EnabledCalled && !c.m_Resting) list[w++] = c;
+                else c.m_Stepped = false;
+            }
+            list.RemoveRange(w, list.Count - w);
         }
 
         static void CompactList(List<Component> list)

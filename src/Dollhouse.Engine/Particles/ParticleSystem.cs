@@ -36,6 +36,31 @@ namespace Dollhouse.Engine
 
         static readonly List<ParticleSystem> s_Family = new List<ParticleSystem>();
 
+        // the per-frame step's bookkeeping (see ParticleSystems)
+        internal bool m_Listed, m_Awake;
+        internal int m_StepOrder;
+        // whether the renderer was last told the system holds no particles
+        bool m_ToldEmpty = true;
+
+        /// <summary>A step would change something: it plays, or particles live, and it is not paused.</summary>
+        internal bool NeedsStep => (m_Playing || m_Count > 0) && !m_Paused;
+
+        /// <summary>After anything that may start, stop, fill or empty the system: back on the step list
+        /// when it has work, and the renderer told when it gains its first particle or loses its last
+        /// (its bounds then follow the particles rather than the emitter).</summary>
+        internal void Changed()
+        {
+            ParticleSystems.Wake(this);
+            bool empty = m_Count == 0;
+            if (empty == m_ToldEmpty) return;
+            m_ToldEmpty = empty;
+            var so = sceneObject;
+            if (so == null) return;
+            var comps = so.m_Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ParticleSystemRenderer r) CullGrid.MarkChanged(r);
+        }
+
         /// <summary>The particle buffer; entries [0, particleCount) are alive.</summary>
         public Particle[] particles => m_Particles;
         public int particleCount => m_Count;
@@ -56,7 +81,7 @@ namespace Dollhouse.Engine
 
         public void Play(bool withChildren = true)
         {
-            foreach (var ps in Family(withChildren)) ps.PlayOne();
+            foreach (var ps in Family(withChildren)) { ps.PlayOne(); ps.Changed(); }
         }
 
         public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
@@ -67,17 +92,18 @@ namespace Dollhouse.Engine
                 ps.m_Emitting = false;
                 ps.m_Paused = false;
                 if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) ps.m_Count = 0;
+                ps.Changed();
             }
         }
 
         public void Pause(bool withChildren = true)
         {
-            foreach (var ps in Family(withChildren)) ps.m_Paused = true;
+            foreach (var ps in Family(withChildren)) { ps.m_Paused = true; ps.Changed(); }
         }
 
         public void Clear(bool withChildren = true)
         {
-            foreach (var ps in Family(withChildren)) ps.m_Count = 0;
+            foreach (var ps in Family(withChildren)) { ps.m_Count = 0; ps.Changed(); }
         }
 
         /// <summary>Adds particles now, whatever the emission settings or play state.</summary>
@@ -85,6 +111,7 @@ namespace Dollhouse.Engine
         {
             for (int i = 0; i < count; i++)
                 if (!Spawn()) break;
+            Changed();
         }
 
         /// <summary>Fast-forwards by t seconds (from the start when restart is set) and leaves the system paused there.</summary>
@@ -109,6 +136,7 @@ namespace Dollhouse.Engine
                     left -= step;
                 }
                 ps.m_Paused = true;
+                ps.Changed();
             }
         }
 

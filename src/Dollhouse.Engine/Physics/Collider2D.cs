@@ -30,7 +30,14 @@ namespace Dollhouse.Engine
         public Vector2 offset
         {
             get => m_Offset;
-            set { m_Offset = value; ShapeChanged(); }
+            set
+            {
+                // a hand zone is placed again every frame: the same offset leaves the shape as it is
+                if (System.BitConverter.SingleToInt32Bits(m_Offset.x) == System.BitConverter.SingleToInt32Bits(value.x)
+                    && System.BitConverter.SingleToInt32Bits(m_Offset.y) == System.BitConverter.SingleToInt32Bits(value.y)) return;
+                m_Offset = value;
+                ShapeChanged();
+            }
         }
 
         public SceneObject attachedObject => sceneObject;

@@ -181,15 +181,19 @@ namespace Dollhouse.Engine
             bool hasColors = colors.Length == verts.Length;
             bool hasUvs = uvs.Length == verts.Length;
             uint plain = DrawVertex.Pack(tint);
+            // each corner once, however many triangles share it (a soft edge's corner serves six)
+            if (meshCorners.Length < verts.Length) meshCorners = new DrawVertex[System.Math.Max(verts.Length, meshCorners.Length * 2)];
+            var corners = meshCorners;
+            for (int i = 0; i < verts.Length; i++)
+                corners[i] = MeshVertex(m, verts, colors, uvs, i, hasColors, hasUvs, tint, plain, region, offset);
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 if (!mesh.IsTriangleValid(i)) continue;
-                list.AddTriangle(tex,
-                    MeshVertex(m, verts, colors, uvs, tris[i], hasColors, hasUvs, tint, plain, region, offset),
-                    MeshVertex(m, verts, colors, uvs, tris[i + 1], hasColors, hasUvs, tint, plain, region, offset),
-                    MeshVertex(m, verts, colors, uvs, tris[i + 2], hasColors, hasUvs, tint, plain, region, offset));
+                list.AddTriangle(tex, corners[tris[i]], corners[tris[i + 1]], corners[tris[i + 2]]);
             }
         }
+
+        DrawVertex[] meshCorners = new DrawVertex[64];
 
         DrawVertex MeshVertex(in Matrix4x4 m, System.ReadOnlySpan<Vector3> verts, System.ReadOnlySpan<Color> colors,
             System.ReadOnlySpan<Vector2> uvs, int i, bool hasColors, bool hasUvs, Color tint, uint plain, Rect region, Vector2 offset)

@@ -40,7 +40,14 @@ namespace Dollhouse.Engine
             set => triangleArray = Copy(value);
         }
 
-        public Bounds bounds { get => meshBounds; set => meshBounds = value; }
+        public Bounds bounds { get => meshBounds; set { meshBounds = value; TellCullWatchers(); } }
+
+        // renderers the culling grid files by this mesh's bounds: told when they change
+        CullWatchers m_CullWatchers;
+
+        internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
+
+        void TellCullWatchers() => m_CullWatchers.Tell();
 
         // Read-only views for drawing, without copies.
         public ReadOnlySpan<Vector3> vertexSpan => vertexArray;
@@ -68,11 +75,12 @@ namespace Dollhouse.Engine
             uvArray = Array.Empty<Vector2>();
             triangleArray = Array.Empty<int>();
             meshBounds = default;
+            TellCullWatchers();
         }
 
         public void RecalculateBounds()
         {
-            if (vertexArray.Length == 0) { meshBounds = default; return; }
+            if (vertexArray.Length == 0) { meshBounds = default; TellCullWatchers(); return; }
             // plain min/max: meshes rebuilt each frame run this over thousands of vertices
             var v = vertexArray;
             float x0 = v[0].x, y0 = v[0].y, z0 = v[0].z, x1 = x0, y1 = y0, z1 = z0;
@@ -86,6 +94,7 @@ namespace Dollhouse.Engine
             var b = new Bounds();
             b.SetMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
             meshBounds = b;
+            TellCullWatchers();
         }
 
         /// <summary>Triangles whose indices all fall inside the vertex array (bad ones are skipped when drawn).</summary>

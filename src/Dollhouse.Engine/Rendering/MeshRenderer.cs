@@ -21,6 +21,26 @@ namespace Dollhouse.Engine
             }
         }
 
+        // filed by place in the culling grid: the transform, the filter's mesh and the mesh's
+        // vertices each report a change (MeshFilter.sharedMesh, Mesh.RecalculateBounds)
+        internal override bool culledByGrid => true;
+        Mesh m_Watched;
+
+        internal override void WatchBounds()
+        {
+            var m = mesh;
+            if (ReferenceEquals(m, m_Watched)) return;
+            m_Watched?.WatchCulling(this, false);
+            m_Watched = m;
+            m?.WatchCulling(this, true);
+        }
+
+        internal override void StopWatchingBounds()
+        {
+            m_Watched?.WatchCulling(this, false);
+            m_Watched = null;
+        }
+
         public override Bounds bounds
         {
             get

@@ -22,11 +22,25 @@ namespace Dollhouse.Engine
 
         // the culling grid's bookkeeping (see CullGrid)
         internal bool cullJoined, cullPending, cullInCells;
-        internal int cullLooseIndex = -1, cullStamp, cellX0, cellY0, cellX1, cellY1;
+        internal int cullSlot = -1, cullLooseIndex = -1, cullWideIndex = -1, cellX0, cellY0, cellX1, cellY1;
+        // the render queue's: which build last found it (see RenderQueue)
+        internal int queueMark;
 
         /// <summary>True when the bounds follow only from the transform and what the renderer reports
         /// through CullGrid.MarkChanged, so the culling grid may file it by place.</summary>
         internal virtual bool culledByGrid => false;
+
+        /// <summary>For a renderer filed by place: false while its bounds change on their own (a
+        /// particle system with particles alive), so the grid asks it every query instead. A change of
+        /// this answer is reported through CullGrid.MarkChanged.</summary>
+        internal virtual bool boundsHeld => true;
+
+        /// <summary>The grid just filed the renderer by its bounds: from now on it reports whatever
+        /// else they follow (a mesh's vertices).</summary>
+        internal virtual void WatchBounds() { }
+
+        /// <summary>The grid no longer files the renderer.</summary>
+        internal virtual void StopWatchingBounds() { }
 
         /// <summary>World-space bounds.</summary>
         public abstract Bounds bounds { get; }
@@ -69,7 +83,8 @@ namespace Dollhouse.Engine
             {
                 r.listIndex = -1;
                 r.cullJoined = r.cullPending = r.cullInCells = false;
-                r.cullLooseIndex = -1;
+                r.cullSlot = r.cullLooseIndex = r.cullWideIndex = -1;
+                r.StopWatchingBounds();
             }
             enabledRenderers.Clear();
             CullGrid.Reset();
@@ -82,20 +97,38 @@ namespace Dollhouse.Engine
             var m = transform.localToWorldMatrix;
             var mn = local.min;
             var mx = local.max;
-            float minX = float.MaxValue, minY = float.MaxValue, minZ = float.MaxValue;
-            float maxX = float.MinValue, maxY = float.MinValue, maxZ = float.MinValue;
-            int layers = mn.z != mx.z ? 2 : 1;
-            for (int k = 0; k < layers; k++)
+            float minX, minY, minZ, maxX, maxY, maxZ;
+            if (mn.z == mx.z)
             {
-                float z = k == 0 ? mn.z : mx.z;
-                for (int c = 0; c < 4; c++)
+                // a flat box (every sprite): its four corners written out, in the order the loop below takes them
+                float z = mn.z;
+                var p0 = MatrixMath.Point(m, mn.x, mn.y, z);
+                var p1 = MatrixMath.Point(m, mx.x, mn.y, z);
+                var p2 = MatrixMath.Point(m, mn.x, mx.y, z);
+                var p3 = MatrixMath.Point(m, mx.x, mx.y, z);
+                minX = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.x), p1.x), p2.x), p3.x);
+                maxX = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.x), p1.x), p2.x), p3.x);
+                minY = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.y), p1.y), p2.y), p3.y);
+                maxY = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.y), p1.y), p2.y), p3.y);
+                minZ = Mathf.Min(Mathf.Min(Mathf.Min(Mathf.Min(float.MaxValue, p0.z), p1.z), p2.z), p3.z);
+                maxZ = Mathf.Max(Mathf.Max(Mathf.Max(Mathf.Max(float.MinValue, p0.z), p1.z), p2.z), p3.z);
+            }
+            else
+            {
+                minX = minY = minZ = float.MaxValue;
+                maxX = maxY = maxZ = float.MinValue;
+                for (int k = 0; k < 2; k++)
                 {
-                    float x = (c & 1) == 0 ? mn.x : mx.x, y = (c & 2) == 0 ? mn.y : mx.y;
-                    var p = MatrixMath.Point(m, x, y, z);
-                    float px = p.x, py = p.y, pz = p.z;
-                    minX = Mathf.Min(minX, px); maxX = Mathf.Max(maxX, px);
-                    minY = Mathf.Min(minY, py); maxY = Mathf.Max(maxY, py);
-                    minZ = Mathf.Min(minZ, pz); maxZ = Mathf.Max(maxZ, pz);
+                    float z = k == 0 ? mn.z : mx.z;
+                    for (int c = 0; c < 4; c++)
+                    {
+                        float x = (c & 1) == 0 ? mn.x : mx.x, y = (c & 2) == 0 ? mn.y : mx.y;
+                        var p = MatrixMath.Point(m, x, y, z);
+                        float px = p.x, py = p.y, pz = p.z;
+                        minX = Mathf.Min(minX, px); maxX = Mathf.Max(maxX, px);
+                        minY = Mathf.Min(minY, py); maxY = Mathf.Max(maxY, py);
+                        minZ = Mathf.Min(minZ, pz); maxZ = Mathf.Max(maxZ, pz);
+                    }
                 }
             }
             var b = new Bounds();

@@ -33,7 +33,11 @@ namespace Dollhouse.Engine
 
         const float PlaceholderPixels = 100f;
 
-        public Vector2 size => new Vector2(pixelSize.x / pixelsPerUnit, pixelSize.y / pixelsPerUnit);
+        public Vector2 size
+        {
+            [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+            get => new Vector2(pixelSize.x / pixelsPerUnit, pixelSize.y / pixelsPerUnit);
+        }
 
         public Rect rect => new Rect(0f, 0f, pixelSize.x, pixelSize.y);
 

@@ -44,7 +44,12 @@ namespace Dollhouse.Game
         [NonSerialized] public Vector3 newPos;
         [NonSerialized] public Vector3 possitionInTheBox;
         public float dropSpeed = 1f;
-        [NonSerialized] public bool moving;
+        /// <summary>Held by a finger and following it.</summary>
+        public bool moving
+        {
+            get => m_Moving;
+            set { m_Moving = value; if (value) WakeSteps(); }
+        }
         [NonSerialized] public IHolder destinationHolder;
         [NonSerialized] public IDragCharacter charakter;
         [NonSerialized] public BoxWithItems creatorBox;
@@ -53,7 +58,12 @@ namespace Dollhouse.Game
         [NonSerialized] public IFillable ifillable;
         [NonSerialized] public IHolder iholder;
         [NonSerialized] public Vector3 startScale;
-        [NonSerialized] public bool moveItself;
+        /// <summary>Gliding toward <see cref="newPos"/> by itself (taken by a hand, say).</summary>
+        public bool moveItself
+        {
+            get => m_MoveItself;
+            set { m_MoveItself = value; if (value) WakeSteps(); }
+        }
         [NonSerialized] public List<Dragable> currentList;
         [NonSerialized] public Camera cameraInstance;
         [NonSerialized] public Moving movingManager;
@@ -81,6 +91,7 @@ namespace Dollhouse.Game
         public event ThisMoved OnThisCharacterSelectAdd;
         public event ThisMoved OnThisCharacterSelectRemove;
 
+        bool m_Moving, m_MoveItself;
         bool m_FirstEnableDone;
         bool m_PortalFromOverlap;
         readonly List<Collider2D> m_OwnColliders = new List<Collider2D>(2);
@@ -133,7 +144,12 @@ namespace Dollhouse.Game
                 CarryAlong();
                 return;
             }
-            if (!moveItself) return;
+            if (!moveItself)
+            {
+                // an item at rest has nothing to do each frame until a finger or a hand moves it
+                RestSteps();
+                return;
+            }
             var p = transform.position;
             float before = Vector3.Distance(p, newPos);
             transform.position = p + (newPos - p) * 0.4f;
