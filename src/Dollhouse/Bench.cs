@@ -146,12 +146,15 @@ namespace Dollhouse
             var update = new List<double>();
             var render = new List<double>();
             var bytes = new List<double>();
-            for (int f = 0; f < 300; f++)
+            // the first frames run the start-up code; the runtime recompiles the hot paths with what it
+            // learnt from them a little later, so the figures are taken once the frame has settled
+            const int Settle = 400;
+            for (int f = 0; f < Settle + 300; f++)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
                 EngineLoop.Step();
                 long b = GC.GetAllocatedBytesForCurrentThread();
-                if (f < 60) continue;
+                if (f < Settle) continue;
                 frame.Add(EngineLoop.LastFrameSeconds * 1000.0);
                 update.Add(EngineLoop.LastUpdateSeconds * 1000.0);
                 render.Add(EngineLoop.LastRenderSeconds * 1000.0);
