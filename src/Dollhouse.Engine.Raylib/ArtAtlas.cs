@@ -11,6 +11,12 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Uploads a premultiplied RGBA bitmap (the caller frees it right after); returns its slot.</summary>
         int Add(SKBitmap bitmap);
         void Release(int slot);
+
+        /// <summary>The store takes block-compressed pages (see <see cref="BlockCompression"/>).</summary>
+        bool TakesBlocks => false;
+
+        /// <summary>Uploads width×height pixels of BC1 (opaque) or BC3 blocks at <paramref name="blocks"/>; returns its slot.</summary>
+        int AddBlocks(IntPtr blocks, int width, int height, bool opaque) => throw new NotSupportedException();
     }
 
     /// <summary>All art of the game in a few atlas textures at the window's pixel density. Small
@@ -90,7 +96,22 @@ namespace Dollhouse.Engine.Raylib
             public int whiteX = -1, whiteY = -1;
             public readonly List<(ArtRaster.Item item, int x, int y)> parts = new List<(ArtRaster.Item, int, int)>();
             public SKBitmap bitmap;
+            // the pixels as S3TC blocks, once encoded (native memory, freed on upload)
+            public IntPtr blocks;
+            public bool opaque;
+            // bytes of its texture once uploaded
+            public long textureBytes;
             public long Bytes => (long)width * height * 4;
+            /// <summary>What its texture holds: RGBA, or its blocks.</summary>
+            public long TextureBytes => blocks != IntPtr.Zero ? BlockCompression.SizeOf(width, height, opaque) : Bytes;
+
+            public unsafe void FreePixels()
+            {
+                bitmap?.Dispose();
+                bitmap = null;
+                if (blocks != IntPtr.Zero) System.Runtime.InteropServices.NativeMemory.Free((void*)blocks);
+                blocks = IntPtr.Zero;
+            }
         }
 
         /// <summary>A build: what to draw where, then the sheets as they are filled.</summary>
@@ -108,7 +129,7 @@ namespace Dollhouse.Engine.Raylib
             public void Dispose()
             {
                 foreach (var b in batches)
-                    foreach (var s in b) { s.bitmap?.Dispose(); s.bitmap = null; }
+                    foreach (var s in b) s.FreePixels();
                 if (items != null) foreach (var i in items) i.Dispose();
             }
         }
@@ -131,12 +152,13 @@ namespace Dollhouse.Engine.Raylib
         public void Build(string root, float newDensity, HashSet<string> only = null, Func<string, bool> shared = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap);
+            bool blocks = store.TakesBlocks;
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap, blocks);
             string folder = cacheFolder;
             long filledBy = 0; // ms from the start when the last sheet was filled: the build's drawing, uploads aside
             System.Threading.Tasks.Task FillAsync(Sheet sheet) => System.Threading.Tasks.Task.Run(() =>
             {
-                Fill(new List<Sheet> { sheet }, newDensity, folder, default);
+                Fill(new List<Sheet> { sheet }, newDensity, folder, default, blocks);
                 long at = watch.ElapsedMilliseconds, seen;
                 while ((seen = System.Threading.Interlocked.Read(ref filledBy)) < at && System.Threading.Interlocked.CompareExchange(ref filledBy, at, seen) != seen) { }
             });
@@ -192,18 +214,19 @@ namespace Dollhouse.Engine.Raylib
             var token = cancel.Token;
             string folder = cacheFolder;
             var cap = densityCap;
+            bool blocks = store.TakesBlocks;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
             worker = System.Threading.Tasks.Task.Run(() =>
             {
-                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap);
+                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap, blocks);
                 plan.items = made.items;
                 plan.rasterMs = made.rasterMs;
                 plan.batches.AddRange(made.batches);
                 foreach (var batch in plan.batches)
                 {
                     var raster = System.Diagnostics.Stopwatch.StartNew();
-                    Fill(batch, newDensity, folder, token);
+                    Fill(batch, newDensity, folder, token, blocks);
                     plan.rasterMs += raster.ElapsedMilliseconds;
                     ready.Enqueue(batch);
                     gate.Wait(token); // the next batch once this one is uploaded: one batch of pixels at a time
@@ -250,7 +273,7 @@ namespace Dollhouse.Engine.Raylib
         }
 
         static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
-            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null)
+            System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null, bool blocks = false)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var p = new Plan { density = newDensity, all = only == null, merge = except != null };
@@ -274,6 +297,13 @@ namespace Dollhouse.Engine.Raylib
                 sheets.InsertRange(0, PackPages(small.FindAll(i => !shared(i.artPath))));
                 sheets.InsertRange(0, PackPages(small.FindAll(i => shared(i.artPath))));
             }
+            // blocks are 4×4 pixels: a sheet to be encoded grows to whole blocks (its art stays where it was put)
+            if (blocks)
+                foreach (var sheet in sheets)
+                {
+                    sheet.width = (sheet.width + 3) & ~3;
+                    sheet.height = (sheet.height + 3) & ~3;
+                }
             // a few sheets a batch, so pixels wait for their upload only a batch at a time
             List<Sheet> batch = null;
             long bytes = 0;
@@ -326,7 +356,7 @@ namespace Dollhouse.Engine.Raylib
         }
 
         /// <summary>Gives each sheet of a batch its pixels and puts every piece of art in its place, on all cores.</summary>
-        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token)
+        static void Fill(List<Sheet> batch, float density, string folder, System.Threading.CancellationToken token, bool blocks)
         {
             var parts = new List<(Sheet sheet, ArtRaster.Item item, int x, int y)>();
             foreach (var sheet in batch)
@@ -344,6 +374,19 @@ namespace Dollhouse.Engine.Raylib
                 var bmp = sheet.bitmap;
                 ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder);
             });
+            if (blocks) foreach (var sheet in batch) Encode(sheet);
+        }
+
+        /// <summary>Turns a filled sheet's pixels into S3TC blocks and lets the pixels go.</summary>
+        static unsafe void Encode(Sheet sheet)
+        {
+            var bmp = sheet.bitmap;
+            sheet.opaque = BlockCompression.IsOpaque(bmp.GetPixels(), bmp.RowBytes, sheet.width, sheet.height);
+            long size = BlockCompression.SizeOf(sheet.width, sheet.height, sheet.opaque);
+            sheet.blocks = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+            BlockCompression.Encode(bmp.GetPixels(), bmp.RowBytes, sheet.width, sheet.height, sheet.opaque, sheet.blocks);
+            bmp.Dispose();
+            sheet.bitmap = null;
         }
 
         void Begin(Plan p)
@@ -366,9 +409,10 @@ namespace Dollhouse.Engine.Raylib
         {
             foreach (var sheet in batch)
             {
-                int slot = store.Add(sheet.bitmap);
-                sheet.bitmap.Dispose();
-                sheet.bitmap = null;
+                long bytes = sheet.TextureBytes;
+                int slot = sheet.blocks != IntPtr.Zero ? store.AddBlocks(sheet.blocks, sheet.width, sheet.height, sheet.opaque) : store.Add(sheet.bitmap);
+                sheet.FreePixels();
+                sheet.textureBytes = bytes;
                 if (building_ == p && !p.merge) p.uploaded.Add((sheet, slot));
                 else Adopt(sheet, slot);
             }
@@ -377,11 +421,11 @@ namespace Dollhouse.Engine.Raylib
 
         void Adopt(Sheet sheet, int slot)
         {
-            ownedSlots.Add((slot, sheet.Bytes));
+            ownedSlots.Add((slot, sheet.textureBytes));
             var paths = new string[sheet.parts.Count];
             for (int i = 0; i < paths.Length; i++) paths[i] = sheet.parts[i].item.artPath;
-            sheetArt[slot] = (paths, sheet.Bytes, sheet.width, sheet.height, sheet.page);
-            textureBytes += sheet.Bytes;
+            sheetArt[slot] = (paths, sheet.textureBytes, sheet.width, sheet.height, sheet.page);
+            textureBytes += sheet.textureBytes;
             textureSizes.Add((sheet.width, sheet.height, sheet.page));
             if (sheet.page) pageCount++;
             if (sheet.whiteX >= 0)

@@ -35,9 +35,37 @@ namespace Dollhouse.Engine.Raylib
                 canvas.DrawCircle(32, 32, 31, paint);
             }
             Add(dot);
+            ProbeBlocks();
         }
 
         public Texture2D this[int slot] => textures[slot];
+
+        /// <summary>The GL takes S3TC blocks (found by uploading one block at start).</summary>
+        public bool TakesBlocks { get; private set; }
+
+        /// <summary>Tries one block of BC3; a GL without S3TC refuses it and the art stays RGBA.</summary>
+        public unsafe void ProbeBlocks()
+        {
+            byte* block = stackalloc byte[16];
+            new System.Span<byte>(block, 16).Clear();
+            var image = new Image { Data = block, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
+            var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            TakesBlocks = tex.Id != 0;
+            if (tex.Id != 0) Raylib_cs.Raylib.UnloadTexture(tex);
+        }
+
+        public unsafe int AddBlocks(System.IntPtr blocks, int width, int height, bool opaque)
+        {
+            var image = new Image
+            {
+                Data = (void*)blocks,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = opaque ? PixelFormat.CompressedDxt1Rgb : PixelFormat.CompressedDxt5Rgba,
+            };
+            return Keep(Raylib_cs.Raylib.LoadTextureFromImage(image));
+        }
 
         /// <summary>Uploads a premultiplied RGBA bitmap; returns its slot.</summary>
         public unsafe int Add(SKBitmap bitmap)
@@ -50,7 +78,11 @@ namespace Dollhouse.Engine.Raylib
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            return Keep(Raylib_cs.Raylib.LoadTextureFromImage(image));
+        }
+
+        int Keep(Texture2D tex)
+        {
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             if (free.Count > 0)
