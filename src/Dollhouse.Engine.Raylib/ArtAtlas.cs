@@ -101,6 +101,9 @@ namespace Dollhouse.Engine.Raylib
             public bool opaque;
             // bytes of its texture once uploaded
             public long textureBytes;
+            // its entry in the art cache as blocks (null: none), and whether the blocks were read from there
+            public byte[] cacheKey;
+            public bool fromCache;
             public long Bytes => (long)width * height * 4;
             /// <summary>What its texture holds: RGBA, or its blocks.</summary>
             public long TextureBytes => blocks != IntPtr.Zero ? BlockCompression.SizeOf(width, height, opaque) : Bytes;
@@ -361,6 +364,12 @@ namespace Dollhouse.Engine.Raylib
             var parts = new List<(Sheet sheet, ArtRaster.Item item, int x, int y)>();
             foreach (var sheet in batch)
             {
+                if (blocks && (sheet.cacheKey = PageKey(sheet, folder)) != null
+                    && ArtCache.FindPage(folder, sheet.cacheKey, sheet.width, sheet.height, out sheet.blocks, out sheet.opaque))
+                {
+                    sheet.fromCache = true;
+                    continue;
+                }
                 sheet.bitmap = new SKBitmap(new SKImageInfo(sheet.width, sheet.height, SKColorType.Rgba8888, SKAlphaType.Premul));
                 sheet.bitmap.Erase(SKColors.Transparent);
                 if (sheet.whiteX >= 0) sheet.bitmap.Erase(SKColors.White, new SKRectI(sheet.whiteX, sheet.whiteY, sheet.whiteX + WhitePatch, sheet.whiteY + WhitePatch));
@@ -374,7 +383,39 @@ namespace Dollhouse.Engine.Raylib
                 var bmp = sheet.bitmap;
                 ArtRaster.Fill(item, density, bmp.GetPixels() + y * bmp.RowBytes + x * 4, bmp.RowBytes, folder);
             });
-            if (blocks) foreach (var sheet in batch) Encode(sheet);
+            if (!blocks) return;
+            foreach (var sheet in batch)
+            {
+                if (sheet.fromCache) continue;
+                Encode(sheet);
+                ArtCache.WritePage(folder, sheet.cacheKey, sheet.blocks, sheet.width, sheet.height, sheet.opaque);
+            }
+        }
+
+        // the page's blocks change with the encoder: a new one names its pages afresh
+        const int EncoderVersion = 1;
+
+        /// <summary>A page's key: its size, its white patch and where each piece of art (by its own key) sits;
+        /// null when a piece has no key (a placeholder) or nothing is cached.</summary>
+        static byte[] PageKey(Sheet sheet, string folder)
+        {
+            if (folder == null) return null;
+            var hash = new ContentHash();
+            var ints = new int[4];
+            void Put(int a, int b, int c, int d)
+            {
+                ints[0] = a; ints[1] = b; ints[2] = c; ints[3] = d;
+                hash.Append(System.Runtime.InteropServices.MemoryMarshal.AsBytes(ints.AsSpan()));
+            }
+            Put(EncoderVersion, sheet.width, sheet.height, sheet.whiteX);
+            Put(sheet.whiteY, WhitePatch, sheet.parts.Count, 0);
+            foreach (var (item, x, y) in sheet.parts)
+            {
+                if (item.key == null) return null;
+                hash.Append(item.key);
+                Put(x, y, item.width, item.height);
+            }
+            return hash.ToBytes();
         }
 
         /// <summary>Turns a filled sheet's pixels into S3TC blocks and lets the pixels go.</summary>
@@ -463,6 +504,8 @@ namespace Dollhouse.Engine.Raylib
             if (folder == null || p.items == null) return;
             if (!p.merge) inCache.Clear();
             foreach (var item in p.items) if (item.key != null) inCache.Add(Path.GetFileName(ArtCache.FileOf(folder, item.key)));
+            foreach (var batch in p.batches)
+                foreach (var sheet in batch) if (sheet.cacheKey != null) inCache.Add(Path.GetFileName(ArtCache.PageFileOf(folder, sheet.cacheKey)));
             // once all the art is in, entries no build has used for a while go, so the folder does not grow with every size and version
             if (complete)
             {
