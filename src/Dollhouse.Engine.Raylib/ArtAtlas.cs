@@ -387,6 +387,7 @@ namespace Dollhouse.Engine.Raylib
             foreach (var sheet in batch)
             {
                 if (sheet.fromCache) continue;
+                if (!sheet.page) ExtendEdges(sheet);
                 Encode(sheet);
                 ArtCache.WritePage(folder, sheet.cacheKey, sheet.blocks, sheet.width, sheet.height, sheet.opaque);
             }
@@ -416,6 +417,24 @@ namespace Dollhouse.Engine.Raylib
                 Put(x, y, item.width, item.height);
             }
             return hash.ToBytes();
+        }
+
+        /// <summary>A picture of its own grown to whole blocks repeats its last column and row into the
+        /// margin, so its edges filter as the clamped texture of its own size did (and an opaque one stays opaque).</summary>
+        static unsafe void ExtendEdges(Sheet sheet)
+        {
+            var item = sheet.parts[0].item;
+            int w = Math.Min(item.width, sheet.width), h = Math.Min(item.height, sheet.height);
+            if (w == sheet.width && h == sheet.height) return;
+            var bmp = sheet.bitmap;
+            byte* p = (byte*)bmp.GetPixels();
+            for (int y = 0; y < h; y++)
+            {
+                uint* row = (uint*)(p + (long)y * bmp.RowBytes);
+                for (int x = w; x < sheet.width; x++) row[x] = row[w - 1];
+            }
+            for (int y = h; y < sheet.height; y++)
+                Buffer.MemoryCopy(p + (long)(h - 1) * bmp.RowBytes, p + (long)y * bmp.RowBytes, bmp.RowBytes, (long)sheet.width * 4);
         }
 
         /// <summary>Turns a filled sheet's pixels into S3TC blocks and lets the pixels go.</summary>

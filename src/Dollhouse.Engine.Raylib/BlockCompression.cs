@@ -258,7 +258,45 @@ namespace Dollhouse.Engine.Raylib
                 c1 = r1;
                 trial.CopyTo(indices);
             }
+            // clear pixels (colour 0 when premultiplied) show over whatever lies behind, unlike the rest:
+            // a block with some tries an end of plain black, and keeps it when it fits those better
+            int clear = 0, brightest = -1, most = -1;
+            for (int i = 0; i < 16; i++)
+            {
+                if ((rgba[i * 4] | rgba[i * 4 + 1] | rgba[i * 4 + 2] | rgba[i * 4 + 3]) == 0) clear++;
+                int sum = rgba[i * 4] + rgba[i * 4 + 1] + rgba[i * 4 + 2];
+                if (sum > most) { most = sum; brightest = i; }
+            }
+            if (clear > 0 && clear < 16)
+            {
+                int k0 = Pack565(rgba[brightest * 4], rgba[brightest * 4 + 1], rgba[brightest * 4 + 2]);
+                ColourIndices(rgba, k0, 0, trial);
+                if (Refine(rgba, trial, out int r0, out _)) k0 = r0;
+                ColourIndices(rgba, k0, 0, trial);
+                if (WeightedError(rgba, k0, 0, trial) < WeightedError(rgba, c0, c1, indices))
+                {
+                    c0 = k0;
+                    c1 = 0;
+                    trial.CopyTo(indices);
+                }
+            }
             WriteColour(c0, c1, indices, o);
+        }
+
+        // squared error with a clear pixel's counted eight times
+        static int WeightedError(ReadOnlySpan<byte> rgba, int c0, int c1, ReadOnlySpan<byte> indices)
+        {
+            Span<int> p = stackalloc int[12];
+            Palette(c0, c1, p);
+            int total = 0;
+            for (int i = 0; i < 16; i++)
+            {
+                int k = indices[i];
+                int dr = rgba[i * 4] - p[3 * k], dg = rgba[i * 4 + 1] - p[3 * k + 1], db = rgba[i * 4 + 2] - p[3 * k + 2];
+                int d = dr * dr + dg * dg + db * db;
+                total += rgba[i * 4 + 3] == 0 ? 8 * d : d;
+            }
+            return total;
         }
 
         static void EncodeFlat(int r, int g, int b, Span<byte> o)
