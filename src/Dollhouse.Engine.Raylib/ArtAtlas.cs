@@ -389,6 +389,8 @@ namespace Dollhouse.Engine.Raylib
                 if (sheet.fromCache) continue;
                 if (!sheet.page) ExtendEdges(sheet);
                 Encode(sheet);
+                // a piece that turned out unreadable while drawing shows a placeholder: that page is not kept
+                if (sheet.parts.Exists(part => part.item.placeholder)) sheet.cacheKey = null;
                 ArtCache.WritePage(folder, sheet.cacheKey, sheet.blocks, sheet.width, sheet.height, sheet.opaque);
             }
         }

@@ -59,17 +59,8 @@ namespace Dollhouse.Engine.Raylib
         {
             if (folder == null || key == null) return null;
             string file = FileOf(folder, key);
-            byte[] bytes;
-            try
-            {
-                if (!File.Exists(file)) return null;
-                bytes = File.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-            {
-                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " could not be read (" + e.Message + "); drawing the art again");
-                return null;
-            }
+            byte[] bytes = ReadEntry(file, "art");
+            if (bytes == null) return null;
             if (bytes.Length < FixedBytes + 4 || BitConverter.ToUInt32(bytes, 0) != Magic || !bytes.AsSpan(4, KeyBytes).SequenceEqual(key))
                 return Damaged(file, "not an entry for this art");
             int w = BitConverter.ToInt32(bytes, 4 + KeyBytes), h = BitConverter.ToInt32(bytes, 8 + KeyBytes);
@@ -214,17 +205,8 @@ namespace Dollhouse.Engine.Raylib
             opaque = false;
             if (folder == null || key == null) return false;
             string file = PageFileOf(folder, key);
-            byte[] bytes;
-            try
-            {
-                if (!File.Exists(file)) return false;
-                bytes = File.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-            {
-                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " could not be read (" + e.Message + "); drawing the page again");
-                return false;
-            }
+            byte[] bytes = ReadEntry(file, "page");
+            if (bytes == null) return false;
             string why = null;
             if (bytes.Length < PageHeader || BitConverter.ToUInt32(bytes, 0) != PageMagic || !bytes.AsSpan(4, KeyBytes).SequenceEqual(key))
                 why = "not an entry for this page";
@@ -289,6 +271,20 @@ namespace Dollhouse.Engine.Raylib
                 using var z = new ZLibStream(f, CompressionLevel.Fastest, true);
                 z.Write(new ReadOnlySpan<byte>((void*)blocks, (int)size));
             });
+        }
+
+        // the file's bytes; null when there is none or it cannot be read (logged)
+        static byte[] ReadEntry(string file, string what)
+        {
+            try
+            {
+                return File.Exists(file) ? File.ReadAllBytes(file) : null;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " could not be read (" + e.Message + "); drawing the " + what + " again");
+                return null;
+            }
         }
 
         static void WriteWhole(string file, string folder, Action<FileStream> write)

@@ -272,8 +272,7 @@ namespace Dollhouse.Engine.Raylib
                 int k0 = Pack565(rgba[brightest * 4], rgba[brightest * 4 + 1], rgba[brightest * 4 + 2]);
                 ColourIndices(rgba, k0, 0, trial);
                 if (Refine(rgba, trial, out int r0, out _)) k0 = r0;
-                ColourIndices(rgba, k0, 0, trial);
-                if (WeightedError(rgba, k0, 0, trial) < WeightedError(rgba, c0, c1, indices))
+                if (ColourIndices(rgba, k0, 0, trial, ClearWeight) < ColourIndices(rgba, c0, c1, indices, ClearWeight))
                 {
                     c0 = k0;
                     c1 = 0;
@@ -281,22 +280,6 @@ namespace Dollhouse.Engine.Raylib
                 }
             }
             WriteColour(c0, c1, indices, o);
-        }
-
-        // squared error with a clear pixel's counted eight times
-        static int WeightedError(ReadOnlySpan<byte> rgba, int c0, int c1, ReadOnlySpan<byte> indices)
-        {
-            Span<int> p = stackalloc int[12];
-            Palette(c0, c1, p);
-            int total = 0;
-            for (int i = 0; i < 16; i++)
-            {
-                int k = indices[i];
-                int dr = rgba[i * 4] - p[3 * k], dg = rgba[i * 4 + 1] - p[3 * k + 1], db = rgba[i * 4 + 2] - p[3 * k + 2];
-                int d = dr * dr + dg * dg + db * db;
-                total += rgba[i * 4 + 3] == 0 ? 8 * d : d;
-            }
-            return total;
         }
 
         static void EncodeFlat(int r, int g, int b, Span<byte> o)
@@ -316,7 +299,12 @@ namespace Dollhouse.Engine.Raylib
             WriteColour(e0, e1, indices, o);
         }
 
-        static int ColourIndices(ReadOnlySpan<byte> rgba, int c0, int c1, Span<byte> indices)
+        // how much more a clear pixel's error counts when choosing between ends
+        const int ClearWeight = 8;
+
+        /// <summary>The nearest of the four colours for each pixel; returns the squared error, a clear pixel's
+        /// counted <paramref name="clearWeight"/> times.</summary>
+        static int ColourIndices(ReadOnlySpan<byte> rgba, int c0, int c1, Span<byte> indices, int clearWeight = 1)
         {
             Span<int> p = stackalloc int[12];
             Palette(c0, c1, p);
@@ -332,7 +320,7 @@ namespace Dollhouse.Engine.Raylib
                     if (d < bestErr) { bestErr = d; bestIndex = k; }
                 }
                 indices[i] = (byte)bestIndex;
-                total += bestErr;
+                total += rgba[i * 4 + 3] == 0 ? clearWeight * bestErr : bestErr;
             }
             return total;
         }

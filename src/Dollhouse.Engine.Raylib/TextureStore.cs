@@ -43,9 +43,15 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>The GL takes S3TC blocks (found by uploading one block at start).</summary>
         public bool TakesBlocks { get; private set; }
 
-        /// <summary>Tries one block of BC3; a GL without S3TC refuses it and the art stays RGBA.</summary>
+        /// <summary>Tries one block of BC3; a GL without S3TC refuses it and the art stays RGBA, as it does
+        /// with <c>DOLLHOUSE_ART_BLOCKS=0</c> (a software GL samples blocks more slowly than RGBA).</summary>
         public unsafe void ProbeBlocks()
         {
+            if (System.Environment.GetEnvironmentVariable("DOLLHOUSE_ART_BLOCKS") == "0")
+            {
+                TakesBlocks = false;
+                return;
+            }
             byte* block = stackalloc byte[16];
             new System.Span<byte>(block, 16).Clear();
             var image = new Image { Data = block, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };

@@ -169,20 +169,7 @@ namespace Dollhouse.Game.Tests
             }
         }
 
-        sealed class Log : IDisposable
-        {
-            public readonly List<string> warnings = new List<string>();
-            public Log() => Debug.LogWritten += Note;
-            public void Dispose() => Debug.LogWritten -= Note;
-            void Note(LogLevel level, string text, object context) { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); }
-        }
-
-        void Svg(string path, int w, int h, string body)
-        {
-            string file = Path.Combine(Art, path + ".svg");
-            Directory.CreateDirectory(Path.GetDirectoryName(file));
-            File.WriteAllText(file, $"<svg xmlns='http://www.w3.org/2000/svg' width='{w}' height='{h}' viewBox='0 0 {w} {h}'>{body}</svg>");
-        }
+        void Svg(string path, int w, int h, string body) => ArtAtlasTests.WriteSvg(Art, path, w, h, body);
 
         void SomeArt()
         {
@@ -234,12 +221,12 @@ namespace Dollhouse.Game.Tests
             SomeArt();
             var first = Build(new BlockStore(), out _);
             foreach (var file in Pages()) File.WriteAllBytes(file, spoil(File.ReadAllBytes(file)));
-            using var log = new Log();
+            using var log = new ArtAtlasTests.Log();
             var again = Build(new BlockStore(), out _);
             Assert.True(log.warnings.Count(w => w.Contains("drawing the page again")) == first.Count, damage + ": " + string.Join(" | ", log.warnings));
             for (int i = 0; i < first.Count; i++) Assert.Equal(first[i].blocks, again[i].blocks);
             // written anew: the next start reads them without a word
-            using var quiet = new Log();
+            using var quiet = new ArtAtlasTests.Log();
             Build(new BlockStore(), out _);
             Assert.Empty(quiet.warnings);
         }
