@@ -15,6 +15,12 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>Copies a premultiplied RGBA bitmap into the texture in the slot, its top left corner at (x, y).</summary>
         void Update(int slot, int x, int y, SKBitmap bitmap);
         void Release(int slot);
+
+        /// <summary>The store takes block-compressed pages (see <see cref="BlockCompression"/>).</summary>
+        bool TakesBlocks => false;
+
+        /// <summary>Uploads width×height pixels of BC1 (opaque) or BC3 blocks at <paramref name="blocks"/>; returns its slot.</summary>
+        int AddBlocks(IntPtr blocks, int width, int height, bool opaque) => throw new NotSupportedException();
     }
 
     /// <summary>All art of the game in as few atlas textures as the GL allows, at the window's pixel
@@ -104,8 +110,25 @@ namespace Dollhouse.Engine.Raylib
             public readonly List<(ArtRaster.Item item, int x, int y)> parts = new List<(ArtRaster.Item, int, int)>();
             public readonly List<Cell> cells = new List<Cell>();
             public int slot = -1;
-            public int cellsLeft;
+            public int cellsLeft;      // cells still to upload (main thread)
+            public int cellsToEncode;  // cells still to encode into the blocks (workers)
             public long Bytes => (long)width * height * 4;
+            // the pixels as S3TC blocks when the store takes them (native memory, freed on upload)
+            public IntPtr blocks;
+            public bool opaque;
+            // its entry in the art cache as blocks (null: none), looked up once; whether the blocks came from there
+            public byte[] cacheKey;
+            public bool looked, fromCache;
+            // bytes of its texture once uploaded
+            public long textureBytes;
+            /// <summary>What its texture holds: RGBA, or its blocks.</summary>
+            public long TextureBytes => blocks != IntPtr.Zero ? BlockCompression.SizeOf(width, height, opaque) : Bytes;
+
+            public unsafe void FreeBlocks()
+            {
+                if (blocks != IntPtr.Zero) System.Runtime.InteropServices.NativeMemory.Free((void*)blocks);
+                blocks = IntPtr.Zero;
+            }
         }
 
         /// <summary>A piece of a sheet filled and uploaded at once: one picture with its gutter, the white
@@ -138,7 +161,12 @@ namespace Dollhouse.Engine.Raylib
             public void Dispose()
             {
                 foreach (var b in batches)
-                    foreach (var c in b) { c.bitmap?.Dispose(); c.bitmap = null; }
+                    foreach (var c in b)
+                    {
+                        c.bitmap?.Dispose();
+                        c.bitmap = null;
+                        c.sheet.FreeBlocks();
+                    }
                 if (items != null) foreach (var i in items) i.Dispose();
             }
         }
@@ -161,12 +189,13 @@ namespace Dollhouse.Engine.Raylib
         public void Build(string root, float newDensity, HashSet<string> only = null, Func<string, bool> shared = null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap, pageLimit);
+            bool blocks = store.TakesBlocks;
+            var plan = MakePlan(root, newDensity, only, null, cacheFolder, default, null, shared, densityCap, pageLimit, blocks);
             string folder = cacheFolder;
             long filledBy = 0; // ms from the start when the last cell was filled: the build's drawing, uploads aside
             System.Threading.Tasks.Task FillAsync(Cell cell) => System.Threading.Tasks.Task.Run(() =>
             {
-                FillCell(cell, newDensity, folder);
+                FillCell(cell, newDensity, folder, blocks);
                 long at = watch.ElapsedMilliseconds, seen;
                 while ((seen = System.Threading.Interlocked.Read(ref filledBy)) < at && System.Threading.Interlocked.CompareExchange(ref filledBy, at, seen) != seen) { }
             });
@@ -226,18 +255,19 @@ namespace Dollhouse.Engine.Raylib
             string folder = cacheFolder;
             var cap = densityCap;
             int limit = pageLimit;
+            bool blocks = store.TakesBlocks;
             var plan = building_ = new Plan { density = newDensity, all = true, merge = have != null };
             var gate = taken;
             worker = System.Threading.Tasks.Task.Run(() =>
             {
-                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap, limit);
+                var made = MakePlan(root, newDensity, null, have, folder, token, shows, shared, cap, limit, blocks);
                 plan.items = made.items;
                 plan.rasterMs = made.rasterMs;
                 plan.batches.AddRange(made.batches);
                 foreach (var batch in plan.batches)
                 {
                     var raster = System.Diagnostics.Stopwatch.StartNew();
-                    Fill(batch, newDensity, folder, token);
+                    Fill(batch, newDensity, folder, token, blocks);
                     plan.rasterMs += raster.ElapsedMilliseconds;
                     ready.Enqueue(batch);
                     gate.Wait(token); // the next batch once this one is uploaded: one batch of pixels at a time
@@ -286,7 +316,7 @@ namespace Dollhouse.Engine.Raylib
 
         static Plan MakePlan(string root, float newDensity, HashSet<string> only, HashSet<string> except, string folder,
             System.Threading.CancellationToken token, Func<string, bool> shows = null, Func<string, bool> shared = null, Func<string, float> maxScale = null,
-            int limit = DefaultPageLimit)
+            int limit = DefaultPageLimit, bool blocks = false)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var p = new Plan { density = newDensity, all = only == null, merge = except != null };
@@ -297,9 +327,11 @@ namespace Dollhouse.Engine.Raylib
             {
                 if (CellSize(item.width) > limit || CellSize(item.height) > limit)
                 {
-                    var own = new Sheet { width = item.width, height = item.height };
+                    // blocks are 4×4 texels: a picture to be encoded grows to whole blocks, its edges repeated into the margin
+                    int w = blocks ? (item.width + 3) & ~3 : item.width, h = blocks ? (item.height + 3) & ~3 : item.height;
+                    var own = new Sheet { width = w, height = h };
                     own.parts.Add((item, 0, 0));
-                    own.cells.Add(new Cell { sheet = own, width = item.width, height = item.height, item = item });
+                    own.cells.Add(new Cell { sheet = own, width = w, height = h, item = item });
                     sheets.Add(own);
                 }
                 else small.Add(item);
@@ -317,7 +349,7 @@ namespace Dollhouse.Engine.Raylib
             long bytes = 0;
             foreach (var sheet in sheets)
             {
-                sheet.cellsLeft = sheet.cells.Count;
+                sheet.cellsLeft = sheet.cellsToEncode = sheet.cells.Count;
                 sheet.cells.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
                 foreach (var cell in sheet.cells)
                 {
@@ -405,24 +437,104 @@ namespace Dollhouse.Engine.Raylib
             return pages;
         }
 
-        /// <summary>Gives a cell its pixels: transparent, the white patch or its picture drawn in.</summary>
-        static void FillCell(Cell cell, float density, string folder)
+        /// <summary>Gives a cell its pixels: transparent, the white patch or its picture drawn in. With blocks,
+        /// the pixels are encoded into the sheet's blocks at once and let go; a sheet the art cache holds as
+        /// blocks is read from there, and its cells draw nothing.</summary>
+        static unsafe void FillCell(Cell cell, float density, string folder, bool blocks)
         {
+            var sheet = cell.sheet;
+            if (blocks)
+            {
+                lock (sheet)
+                {
+                    if (!sheet.looked)
+                    {
+                        sheet.looked = true;
+                        sheet.cacheKey = PageKey(sheet, folder);
+                        if (sheet.cacheKey != null && ArtCache.FindPage(folder, sheet.cacheKey, sheet.width, sheet.height, out sheet.blocks, out sheet.opaque))
+                            sheet.fromCache = true;
+                        else if (sheet.page)
+                            // a page always has clear texels: BC3; texels no cell covers stay clear (zero blocks)
+                            sheet.blocks = (IntPtr)NativeZeroed(BlockCompression.SizeOf(sheet.width, sheet.height, false));
+                    }
+                }
+                if (sheet.fromCache) return;
+            }
             var bmp = cell.bitmap = new SKBitmap(new SKImageInfo(cell.width, cell.height, SKColorType.Rgba8888, SKAlphaType.Premul));
             bmp.Erase(SKColors.Transparent);
             if (cell.item == null)
-            {
                 bmp.Erase(SKColors.White, new SKRectI(cell.itemX, cell.itemY, cell.itemX + WhitePatch, cell.itemY + WhitePatch));
-                return;
+            else
+                ArtRaster.Fill(cell.item, density, bmp.GetPixels() + cell.itemY * bmp.RowBytes + cell.itemX * 4, bmp.RowBytes, folder);
+            if (!blocks) return;
+            if (!sheet.page)
+            {
+                ExtendEdges(cell);
+                sheet.opaque = BlockCompression.IsOpaque(bmp.GetPixels(), bmp.RowBytes, cell.width, cell.height);
+                sheet.blocks = (IntPtr)NativeZeroed(BlockCompression.SizeOf(sheet.width, sheet.height, sheet.opaque));
             }
-            ArtRaster.Fill(cell.item, density, bmp.GetPixels() + cell.itemY * bmp.RowBytes + cell.itemX * 4, bmp.RowBytes, folder);
+            int blockBytes = sheet.opaque ? 8 : 16;
+            long rowBytes = (long)(sheet.width / 4) * blockBytes;
+            BlockCompression.Encode(bmp.GetPixels(), bmp.RowBytes, cell.width, cell.height, sheet.opaque,
+                sheet.blocks + (nint)(cell.y / 4 * rowBytes + cell.x / 4 * blockBytes), rowBytes, parallel: !sheet.page);
+            bmp.Dispose();
+            cell.bitmap = null;
+            // the last cell in keeps the whole sheet in the cache for the next start
+            if (System.Threading.Interlocked.Decrement(ref sheet.cellsToEncode) == 0)
+                ArtCache.WritePage(folder, sheet.cacheKey, sheet.blocks, sheet.width, sheet.height, sheet.opaque);
         }
 
+        static unsafe void* NativeZeroed(long bytes) => System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)Math.Max(1, bytes));
+
         /// <summary>Fills every cell of a batch, on all cores.</summary>
-        static void Fill(List<Cell> batch, float density, string folder, System.Threading.CancellationToken token)
+        static void Fill(List<Cell> batch, float density, string folder, System.Threading.CancellationToken token, bool blocks)
         {
             System.Threading.Tasks.Parallel.For(0, batch.Count, new System.Threading.Tasks.ParallelOptions { CancellationToken = token },
-                i => FillCell(batch[i], density, folder));
+                i => FillCell(batch[i], density, folder, blocks));
+        }
+
+        // a sheet's blocks change with the encoder: a new one names its sheets afresh
+        const int EncoderVersion = 1;
+
+        /// <summary>A sheet's key: its size, its white patch and where each piece of art (by its own key) sits;
+        /// null when a piece has no key (a placeholder) or nothing is cached.</summary>
+        static byte[] PageKey(Sheet sheet, string folder)
+        {
+            if (folder == null) return null;
+            var hash = new ContentHash();
+            var ints = new int[4];
+            void Put(int a, int b, int c, int d)
+            {
+                ints[0] = a; ints[1] = b; ints[2] = c; ints[3] = d;
+                hash.Append(System.Runtime.InteropServices.MemoryMarshal.AsBytes(ints.AsSpan()));
+            }
+            Put(EncoderVersion, sheet.width, sheet.height, sheet.whiteX);
+            Put(sheet.whiteY, WhitePatch, sheet.parts.Count, 0);
+            foreach (var (item, x, y) in sheet.parts)
+            {
+                if (item.key == null || item.placeholder) return null;
+                hash.Append(item.key);
+                Put(x, y, item.width, item.height);
+            }
+            return hash.ToBytes();
+        }
+
+        /// <summary>A picture of its own grown to whole blocks repeats its last column and row into the
+        /// margin, so its edges filter as the clamped texture of its own size did (and an opaque one stays opaque).</summary>
+        static unsafe void ExtendEdges(Cell cell)
+        {
+            var item = cell.item;
+            int w = Math.Min(item.width, cell.width), h = Math.Min(item.height, cell.height);
+            if (w == cell.width && h == cell.height) return;
+            var bmp = cell.bitmap;
+            byte* p = (byte*)bmp.GetPixels();
+            for (int y = 0; y < h; y++)
+            {
+                uint* row = (uint*)(p + (long)y * bmp.RowBytes);
+                for (int x = w; x < cell.width; x++) row[x] = row[w - 1];
+            }
+            for (int y = h; y < cell.height; y++)
+                Buffer.MemoryCopy(p + (long)(h - 1) * bmp.RowBytes, p + (long)y * bmp.RowBytes, bmp.RowBytes, (long)cell.width * 4);
         }
 
         void Begin(Plan p)
@@ -447,6 +559,18 @@ namespace Dollhouse.Engine.Raylib
             foreach (var cell in batch)
             {
                 var sheet = cell.sheet;
+                if (sheet.blocks != IntPtr.Zero)
+                {
+                    // blocks go up whole, once every cell is encoded into them
+                    if (--sheet.cellsLeft > 0) continue;
+                    sheet.textureBytes = sheet.TextureBytes;
+                    sheet.slot = store.AddBlocks(sheet.blocks, sheet.width, sheet.height, sheet.opaque);
+                    sheet.FreeBlocks();
+                    if (building_ == p && !p.merge) p.uploaded.Add((sheet, sheet.slot));
+                    else { Adopt(sheet, sheet.slot); adopted = true; }
+                    continue;
+                }
+                sheet.textureBytes = sheet.Bytes;
                 if (cell.Whole && sheet.cells.Count == 1) sheet.slot = store.Add(cell.bitmap);
                 else
                 {
@@ -469,11 +593,11 @@ namespace Dollhouse.Engine.Raylib
 
         void Adopt(Sheet sheet, int slot)
         {
-            ownedSlots.Add((slot, sheet.Bytes));
+            ownedSlots.Add((slot, sheet.textureBytes));
             var paths = new string[sheet.parts.Count];
             for (int i = 0; i < paths.Length; i++) paths[i] = sheet.parts[i].item.artPath;
-            sheetArt[slot] = (paths, sheet.Bytes, sheet.width, sheet.height, sheet.page);
-            textureBytes += sheet.Bytes;
+            sheetArt[slot] = (paths, sheet.textureBytes, sheet.width, sheet.height, sheet.page);
+            textureBytes += sheet.textureBytes;
             textureSizes.Add((sheet.width, sheet.height, sheet.page));
             if (sheet.page) pageCount++;
             if (sheet.whiteX >= 0)

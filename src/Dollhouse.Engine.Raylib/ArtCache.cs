@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Dollhouse.Engine.Raylib
@@ -19,7 +18,7 @@ namespace Dollhouse.Engine.Raylib
     public static class ArtCache
     {
         public const string Extension = ".art";
-        const uint Magic = 0x32414844; // "DHA2"
+        const uint Magic = 0x33414844; // "DHA3"
         const int KeyBytes = 16;
         // magic, key, width, height, band count, then a check over those and the bands' lengths
         const int FixedBytes = 4 + KeyBytes + 4 + 4 + 4;
@@ -31,15 +30,13 @@ namespace Dollhouse.Engine.Raylib
             + "|" + typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version
             + "|" + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version;
 
-        /// <summary>The entry's key: the first 16 bytes of a SHA-256 over the SVG, the density and the build.</summary>
+        /// <summary>The entry's key: a 128-bit hash over the SVG, the density and the build.</summary>
         public static byte[] KeyOf(byte[] svg, float density)
         {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            hash.AppendData(svg);
-            hash.AppendData(Encoding.UTF8.GetBytes("|" + density.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "|" + s_Build));
-            var full = hash.GetHashAndReset();
-            Array.Resize(ref full, KeyBytes);
-            return full;
+            var hash = new ContentHash();
+            hash.Append(svg);
+            hash.Append("|" + density.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "|" + s_Build);
+            return hash.ToBytes();
         }
 
         public static string FileOf(string folder, byte[] key) => Path.Combine(folder, Convert.ToHexString(key).ToLowerInvariant() + Extension);
@@ -62,17 +59,8 @@ namespace Dollhouse.Engine.Raylib
         {
             if (folder == null || key == null) return null;
             string file = FileOf(folder, key);
-            byte[] bytes;
-            try
-            {
-                if (!File.Exists(file)) return null;
-                bytes = File.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-            {
-                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " could not be read (" + e.Message + "); drawing the art again");
-                return null;
-            }
+            byte[] bytes = ReadEntry(file, "art");
+            if (bytes == null) return null;
             if (bytes.Length < FixedBytes + 4 || BitConverter.ToUInt32(bytes, 0) != Magic || !bytes.AsSpan(4, KeyBytes).SequenceEqual(key))
                 return Damaged(file, "not an entry for this art");
             int w = BitConverter.ToInt32(bytes, 4 + KeyBytes), h = BitConverter.ToInt32(bytes, 8 + KeyBytes);
@@ -161,21 +149,11 @@ namespace Dollhouse.Engine.Raylib
             BitConverter.TryWriteBytes(header.AsSpan(12 + KeyBytes), bands);
             for (int b = 0; b < bands; b++) BitConverter.TryWriteBytes(header.AsSpan(FixedBytes + 4 * b), packed[b].Length);
             BitConverter.TryWriteBytes(header.AsSpan(header.Length - 4), Check(header.AsSpan(0, header.Length - 4)));
-            try
+            WriteWhole(file, folder, f =>
             {
-                Directory.CreateDirectory(folder);
-                string temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-                using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    f.Write(header);
-                    foreach (var band in packed) f.Write(band);
-                }
-                File.Move(temp, file, true);
-            }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-            {
-                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " not written (" + e.Message + ")");
-            }
+                f.Write(header);
+                foreach (var band in packed) f.Write(band);
+            });
         }
 
         /// <summary>Entries the art in use reads are marked as used (at most once a day); others unused for
@@ -191,12 +169,13 @@ namespace Dollhouse.Engine.Raylib
                     {
                         string name = Path.GetFileName(file);
                         var written = File.GetLastWriteTimeUtc(file);
-                        if (name.EndsWith(Extension, StringComparison.Ordinal) && used.Contains(name))
+                        bool entry = name.EndsWith(Extension, StringComparison.Ordinal) || name.EndsWith(PageExtension, StringComparison.Ordinal);
+                        if (entry && used.Contains(name))
                         {
                             if (written < nowUtc.AddDays(-1)) File.SetLastWriteTimeUtc(file, nowUtc);
                         }
                         else if (name.EndsWith(".tmp", StringComparison.Ordinal) ? written < nowUtc.AddDays(-1)
-                            : name.EndsWith(Extension, StringComparison.Ordinal) && written < nowUtc.AddDays(-keepDays))
+                            : entry && written < nowUtc.AddDays(-keepDays))
                         {
                             File.Delete(file);
                         }
@@ -207,7 +186,123 @@ namespace Dollhouse.Engine.Raylib
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
         }
 
-        static uint Check(ReadOnlySpan<byte> header) => BitConverter.ToUInt32(SHA256.HashData(header), 0);
+        // ---- pages of blocks ----
+
+        /// <summary>A whole atlas page as S3TC blocks, so a second start uploads it without drawing,
+        /// inflating or encoding its art.</summary>
+        public const string PageExtension = ".blocks";
+        const uint PageMagic = 0x31504844; // "DHP1"
+        // magic, key, width, height, opaque, bytes of blocks, then a check over those
+        const int PageHeader = 4 + KeyBytes + 4 + 4 + 4 + 4 + 4;
+
+        public static string PageFileOf(string folder, byte[] key) => Path.Combine(folder, Convert.ToHexString(key).ToLowerInvariant() + PageExtension);
+
+        /// <summary>Reads a page's blocks into native memory the caller frees (NativeMemory.Free); false when there
+        /// is no entry, or it does not hold (logged, and removed so it is written again).</summary>
+        public static unsafe bool FindPage(string folder, byte[] key, int width, int height, out IntPtr blocks, out bool opaque)
+        {
+            blocks = IntPtr.Zero;
+            opaque = false;
+            if (folder == null || key == null) return false;
+            string file = PageFileOf(folder, key);
+            byte[] bytes = ReadEntry(file, "page");
+            if (bytes == null) return false;
+            string why = null;
+            if (bytes.Length < PageHeader || BitConverter.ToUInt32(bytes, 0) != PageMagic || !bytes.AsSpan(4, KeyBytes).SequenceEqual(key))
+                why = "not an entry for this page";
+            else if (BitConverter.ToUInt32(bytes, PageHeader - 4) != Check(bytes.AsSpan(0, PageHeader - 4)))
+                why = "its header does not add up";
+            int w = 0, h = 0, flag = 0;
+            long size = 0;
+            if (why == null)
+            {
+                w = BitConverter.ToInt32(bytes, 4 + KeyBytes);
+                h = BitConverter.ToInt32(bytes, 8 + KeyBytes);
+                flag = BitConverter.ToInt32(bytes, 12 + KeyBytes);
+                size = BitConverter.ToUInt32(bytes, 16 + KeyBytes);
+                if (w != width || h != height || (flag != 0 && flag != 1) || (w & 3) != 0 || (h & 3) != 0 || size != BlockCompression.SizeOf(w, h, flag == 1))
+                    why = "sizes do not hold";
+            }
+            if (why == null)
+            {
+                var buffer = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)Math.Max(1, size));
+                try
+                {
+                    using var source = new MemoryStream(bytes, PageHeader, bytes.Length - PageHeader, false);
+                    using var z = new ZLibStream(source, CompressionMode.Decompress);
+                    z.ReadExactly(new Span<byte>((void*)buffer, (int)size));
+                    // reading past the end makes zlib check the blocks against their checksum
+                    Span<byte> more = stackalloc byte[1];
+                    if (z.Read(more) != 0) why = "longer than its page";
+                }
+                catch (Exception e) when (e is InvalidDataException || e is EndOfStreamException || e is IOException)
+                {
+                    why = e.Message;
+                }
+                if (why == null)
+                {
+                    blocks = buffer;
+                    opaque = flag == 1;
+                    return true;
+                }
+                System.Runtime.InteropServices.NativeMemory.Free((void*)buffer);
+            }
+            BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " is damaged (" + why + "); drawing the page again");
+            try { File.Delete(file); } catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { }
+            return false;
+        }
+
+        /// <summary>Writes a page's blocks under its key: whole, then moved in.</summary>
+        public static unsafe void WritePage(string folder, byte[] key, IntPtr blocks, int width, int height, bool opaque)
+        {
+            if (folder == null || key == null) return;
+            long size = BlockCompression.SizeOf(width, height, opaque);
+            var header = new byte[PageHeader];
+            BitConverter.TryWriteBytes(header.AsSpan(0), PageMagic);
+            key.CopyTo(header, 4);
+            BitConverter.TryWriteBytes(header.AsSpan(4 + KeyBytes), width);
+            BitConverter.TryWriteBytes(header.AsSpan(8 + KeyBytes), height);
+            BitConverter.TryWriteBytes(header.AsSpan(12 + KeyBytes), opaque ? 1 : 0);
+            BitConverter.TryWriteBytes(header.AsSpan(16 + KeyBytes), (uint)size);
+            BitConverter.TryWriteBytes(header.AsSpan(PageHeader - 4), Check(header.AsSpan(0, PageHeader - 4)));
+            WriteWhole(PageFileOf(folder, key), folder, f =>
+            {
+                f.Write(header);
+                using var z = new ZLibStream(f, CompressionLevel.Fastest, true);
+                z.Write(new ReadOnlySpan<byte>((void*)blocks, (int)size));
+            });
+        }
+
+        // the file's bytes; null when there is none or it cannot be read (logged)
+        static byte[] ReadEntry(string file, string what)
+        {
+            try
+            {
+                return File.Exists(file) ? File.ReadAllBytes(file) : null;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " could not be read (" + e.Message + "); drawing the " + what + " again");
+                return null;
+            }
+        }
+
+        static void WriteWhole(string file, string folder, Action<FileStream> write)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                string temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+                using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) write(f);
+                File.Move(temp, file, true);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                BackendLog.Warn("Art cache: " + Path.GetFileName(file) + " not written (" + e.Message + ")");
+            }
+        }
+
+        static uint Check(ReadOnlySpan<byte> header) => ContentHash.Check(header);
 
         static Entry Damaged(string file, string why)
         {

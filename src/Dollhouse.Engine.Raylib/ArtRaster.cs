@@ -4,7 +4,6 @@ using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Dollhouse.Engine.Raylib
 {
@@ -30,13 +29,15 @@ namespace Dollhouse.Engine.Raylib
             internal string file;
             internal byte[] key;
             internal ArtCache.Entry entry;
-            internal SKSvg svg;
+            // the drawing alone: the SVG's document is let go once read, so a build of hundreds of
+            // pictures does not hold hundreds of documents until each is drawn
+            internal SKPicture picture;
             internal string error;
 
             public void Dispose()
             {
-                svg?.Dispose();
-                svg = null;
+                picture?.Dispose();
+                picture = null;
                 entry = null;
             }
         }
@@ -99,13 +100,16 @@ namespace Dollhouse.Engine.Raylib
         static void Parse(Item item, byte[] bytes, float scale)
         {
             using var stream = new MemoryStream(bytes, false);
-            item.svg = SvgRasterizer.Load(stream, out string error);
-            if (item.svg == null) { Placeholder(item, scale, error); return; }
-            SvgRasterizer.Size(item.svg.Picture, scale, out item.width, out item.height);
-            if (Math.Max(item.width, item.height) > FaintCheckAbove && IsFaint(item.svg.Picture, scale))
+            using (var svg = SvgRasterizer.Load(stream, out string error))
+            {
+                if (svg == null) { Placeholder(item, scale, error); return; }
+                item.picture = SvgRasterizer.Copy(svg.Picture);
+            }
+            SvgRasterizer.Size(item.picture, scale, out item.width, out item.height);
+            if (Math.Max(item.width, item.height) > FaintCheckAbove && IsFaint(item.picture, scale))
             {
                 item.faint = true;
-                SvgRasterizer.Size(item.svg.Picture, scale / FaintShrink, out item.width, out item.height);
+                SvgRasterizer.Size(item.picture, scale / FaintShrink, out item.width, out item.height);
             }
         }
 
@@ -163,9 +167,9 @@ namespace Dollhouse.Engine.Raylib
                 item.height = h;
                 if (item.error != null) BackendLog.Warn("Art " + item.artPath + " could not be drawn (" + item.error + "); showing a placeholder");
             }
-            if (!item.placeholder && item.svg != null)
+            if (!item.placeholder && item.picture != null)
             {
-                if (SvgRasterizer.Draw(item.svg.Picture, pixels, rowBytes, item.width, item.height, out string error))
+                if (SvgRasterizer.Draw(item.picture, pixels, rowBytes, item.width, item.height, out string error))
                 {
                     item.Dispose();
                     ArtCache.Write(cacheFolder, item.key, pixels, rowBytes, item.width, item.height);

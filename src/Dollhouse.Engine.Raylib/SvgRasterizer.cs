@@ -58,6 +58,15 @@ namespace Dollhouse.Engine.Raylib
             return null;
         }
 
+        /// <summary>A picture of its own with the same drawing, so the SVG it came from can be disposed.</summary>
+        public static SKPicture Copy(SKPicture picture)
+        {
+            using var recorder = new SKPictureRecorder();
+            var canvas = recorder.BeginRecording(picture.CullRect);
+            canvas.DrawPicture(picture);
+            return recorder.EndRecording();
+        }
+
         /// <summary>The raster size of a picture at a scale, at most 4096 a side.</summary>
         public static void Size(SKPicture picture, float scale, out int width, out int height)
         {

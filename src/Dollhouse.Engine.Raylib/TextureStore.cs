@@ -37,9 +37,43 @@ namespace Dollhouse.Engine.Raylib
                 canvas.DrawCircle(32, 32, 31, paint);
             }
             Add(dot);
+            ProbeBlocks();
         }
 
         public Texture2D this[int slot] => textures[slot];
+
+        /// <summary>The GL takes S3TC blocks (found by uploading one block at start).</summary>
+        public bool TakesBlocks { get; private set; }
+
+        /// <summary>Tries one block of BC3; a GL without S3TC refuses it and the art stays RGBA, as it does
+        /// with <c>DOLLHOUSE_ART_BLOCKS=0</c> (a software GL samples blocks more slowly than RGBA).</summary>
+        public unsafe void ProbeBlocks()
+        {
+            if (System.Environment.GetEnvironmentVariable("DOLLHOUSE_ART_BLOCKS") == "0")
+            {
+                TakesBlocks = false;
+                return;
+            }
+            byte* block = stackalloc byte[16];
+            new System.Span<byte>(block, 16).Clear();
+            var image = new Image { Data = block, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
+            var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            TakesBlocks = tex.Id != 0;
+            if (tex.Id != 0) Raylib_cs.Raylib.UnloadTexture(tex);
+        }
+
+        public unsafe int AddBlocks(System.IntPtr blocks, int width, int height, bool opaque)
+        {
+            var image = new Image
+            {
+                Data = (void*)blocks,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = opaque ? PixelFormat.CompressedDxt1Rgb : PixelFormat.CompressedDxt5Rgba,
+            };
+            return Keep(Raylib_cs.Raylib.LoadTextureFromImage(image));
+        }
 
         /// <summary>Uploads a premultiplied RGBA bitmap; returns its slot.</summary>
         public unsafe int Add(SKBitmap bitmap)

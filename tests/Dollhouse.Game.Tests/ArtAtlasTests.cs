@@ -48,7 +48,7 @@ namespace Dollhouse.Game.Tests
             public void Release(int slot) => live.Remove(slot);
         }
 
-        sealed class Log : IDisposable
+        internal sealed class Log : IDisposable
         {
             public readonly List<string> warnings = new List<string>();
             public Log() => Debug.LogWritten += Note;
@@ -67,9 +67,11 @@ namespace Dollhouse.Game.Tests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
 
-        void Svg(string path, int w, int h, string body)
+        void Svg(string path, int w, int h, string body) => WriteSvg(Art, path, w, h, body);
+
+        internal static void WriteSvg(string root, string path, int w, int h, string body)
         {
-            string file = Path.Combine(Art, path + ".svg");
+            string file = Path.Combine(root, path + ".svg");
             Directory.CreateDirectory(Path.GetDirectoryName(file));
             File.WriteAllText(file, $"<svg xmlns='http://www.w3.org/2000/svg' width='{w}' height='{h}' viewBox='0 0 {w} {h}'>{body}</svg>");
         }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -29,7 +28,7 @@ namespace Dollhouse.Engine.Audio
         public static string KeyOf(SoundRecipe recipe)
         {
             string text = JsonSerializer.Serialize(recipe, s_Json) + "|" + s_Build;
-            return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 16).ToLowerInvariant();
+            return Convert.ToHexString(ContentHash.Of(Encoding.UTF8.GetBytes(text))).ToLowerInvariant();
         }
 
         /// <summary>Where <paramref name="recipe"/> is kept in <paramref name="folder"/>.</summary>
