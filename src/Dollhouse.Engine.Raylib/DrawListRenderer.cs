@@ -14,11 +14,18 @@ namespace Dollhouse.Engine.Raylib
             var t = DrawStages.Start();
             bool streamed = stream.Upload(list);
             DrawStages.Add(DrawStages.Stage.Upload, t);
+            // the stream stays bound from pass to pass; anything through the immediate-mode batch or a
+            // scissor change unbinds it (the batch binds its own shader), so it is bound again after
+            bool open = false, immediate = false;
             for (int p = 0; p < list.passCount; p++)
             {
                 ref var pass = ref list.passes[p];
                 bool partial = pass.x != 0 || pass.y != 0 || pass.width != screenWidth || pass.height != screenHeight;
-                if (partial) Raylib_cs.Raylib.BeginScissorMode(pass.x, pass.y, pass.width, pass.height);
+                if (partial)
+                {
+                    if (open) { stream.End(); open = false; }
+                    Raylib_cs.Raylib.BeginScissorMode(pass.x, pass.y, pass.width, pass.height);
+                }
                 t = DrawStages.Start();
                 if (pass.clear)
                 {
@@ -30,7 +37,7 @@ namespace Dollhouse.Engine.Raylib
                 DrawStages.Add(DrawStages.Stage.Clear, t);
                 t = DrawStages.Start();
                 // the immediate-mode batch holds the clear rectangle and any slow-path batch: flushed before a streamed draw
-                bool immediate = pass.clear && partial, open = false;
+                immediate |= pass.clear && partial;
                 for (int b = pass.firstBatch; b < pass.firstBatch + pass.batchCount; b++)
                 {
                     ref var batch = ref list.batches[b];
@@ -46,10 +53,14 @@ namespace Dollhouse.Engine.Raylib
                     SubmitBatch(list, batch, textures);
                     immediate = true;
                 }
-                if (open) stream.End();
-                if (partial) Raylib_cs.Raylib.EndScissorMode();
+                if (partial)
+                {
+                    if (open) { stream.End(); open = false; }
+                    Raylib_cs.Raylib.EndScissorMode();
+                }
                 DrawStages.Add(DrawStages.Stage.Draw, t);
             }
+            if (open) stream.End();
             Rlgl.SetTexture(0);
         }
 

@@ -74,6 +74,8 @@ namespace Dollhouse.Engine.Tests
         [InlineData("2@0 1@30 0@60", "2:0,2 1:1")]      // past a quad it does not meet, as any quad would
         [InlineData("2@0 1@5 0@8", "2:0 1:1 0:2")]      // on top of a texture without a white point: it keeps its own
         [InlineData("1@0 0@5", "1:0 0:1")]
+        [InlineData("0@0 0@5 2@8", "2:0,1,2")]          // white before the texture: drawn from it as well, at once
+        [InlineData("0@0 1@5 2@8", "0:0 1:1 2:2")]      // white before a texture without a white point keeps its own
         public void White_quads_join_a_texture_with_a_white_point_and_are_drawn_from_it(string quads, string expected)
         {
             var list = Row(quads, new WhiteOnTwo());

@@ -63,19 +63,44 @@ namespace Dollhouse.Engine
             };
         }
 
-        /// <summary>Makes sure the open batch uses the texture and has room for more vertices.</summary>
-        void Use(int texture, int extraVertices)
+        /// <summary>Makes sure the open batch can take quads of the texture and has room for more vertices.
+        /// Plain white quads join an open batch of a texture with a white point, and an open batch of
+        /// plain white quads joins the texture that follows when it has one (the quads are then drawn
+        /// from that point: the same pixels, no texture switch). True when the quads to come are plain
+        /// white in a batch of another texture, drawn from its white point (u, v).</summary>
+        bool Use(int texture, int extraVertices, out float u, out float v)
         {
+            u = v = 0f;
             if (passCount == 0) BeginPass(0, 0, 0, 0, false, Color.clear);
             if (vertexCount + extraVertices > vertices.Length)
             {
                 Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + extraVertices));
             }
             ref var pass = ref passes[passCount - 1];
-            if (pass.batchCount > 0 && batches[batchCount - 1].texture == texture) return;
+            if (pass.batchCount > 0)
+            {
+                ref var open = ref batches[batchCount - 1];
+                if (open.texture == texture) return false;
+                if (resources != null)
+                {
+                    int white = resources.whiteTexture;
+                    if (texture == white && resources.WhitePoint(open.texture, out u, out v)) return true;
+                    if (open.texture == white && resources.WhitePoint(texture, out float wu, out float wv))
+                    {
+                        for (int i = open.firstVertex; i < open.firstVertex + open.vertexCount; i++)
+                        {
+                            vertices[i].u = wu;
+                            vertices[i].v = wv;
+                        }
+                        open.texture = texture;
+                        return false;
+                    }
+                }
+            }
             if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
             batches[batchCount++] = new DrawBatch { texture = texture, firstVertex = vertexCount, vertexCount = 0 };
             pass.batchCount++;
+            return false;
         }
 
         /// <summary>A screen-aligned rectangle in pixels (origin top-left) showing a texture region (y down).</summary>
@@ -95,12 +120,19 @@ namespace Dollhouse.Engine
         /// <summary>A quad given corner by corner around its edge.</summary>
         public void AddQuad(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
         {
-            Use(texture, 4);
+            bool fromWhitePoint = Use(texture, 4, out float u, out float v);
+            int first = vertexCount;
             vertices[vertexCount++] = a;
             vertices[vertexCount++] = b;
             vertices[vertexCount++] = c;
             vertices[vertexCount++] = d;
             batches[batchCount - 1].vertexCount += 4;
+            if (fromWhitePoint)
+                for (int i = first; i < vertexCount; i++)
+                {
+                    vertices[i].u = u;
+                    vertices[i].v = v;
+                }
         }
     }
 }
