@@ -34,9 +34,12 @@ namespace Dollhouse.WindowBench
                 var fig = result[k] = new Figures();
                 var wall = new Stopwatch();
                 double last = ThreadCpu.Seconds();
-                for (int i = 0; i < o.warmup + o.frames && !Raylib.WindowShouldClose(); i++)
+                // as on the game's side: the figures with no stage clock read, then as many frames again for the breakdown
+                for (int i = 0; i < o.warmup + 2 * o.frames && !Raylib.WindowShouldClose(); i++)
                 {
-                    if (i == o.warmup) { wall.Start(); last = ThreadCpu.Seconds(); DrawStages.Reset(); DrawStages.enabled = true; }
+                    if (i == o.warmup) { wall.Start(); last = ThreadCpu.Seconds(); DrawStages.Reset(); DrawStages.enabled = false; }
+                    if (i == o.warmup + o.frames) { wall.Stop(); DrawStages.enabled = true; }
+                    bool counted = i >= o.warmup && i < o.warmup + o.frames;
                     var t = DrawStages.Start();
                     pacer?.Next(0.02f);
                     DrawStages.Add(DrawStages.Stage.Pace, t);
@@ -68,7 +71,7 @@ namespace Dollhouse.WindowBench
                     t = DrawStages.Start();
                     Raylib.EndDrawing();
                     DrawStages.Add(DrawStages.Stage.Swap, t);
-                    if (i < o.warmup) continue;
+                    if (!counted) continue;
                     double now = ThreadCpu.Seconds();
                     fig.cpuMs.Add((now - last) * 1000.0);
                     last = now;

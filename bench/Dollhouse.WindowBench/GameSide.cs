@@ -92,9 +92,21 @@ namespace Dollhouse.WindowBench
                 var fig = result[k] = new Figures();
                 var wall = Stopwatch.StartNew();
                 DrawStages.Reset();
-                DrawStages.enabled = true;
-                for (int i = 0; i < o.frames && !backend.ShouldClose; i++)
+                DrawStages.enabled = false;
+                // the figures first, with no stage clock read; then as many frames again for the breakdown,
+                // whose clocks (two thread-clock reads a stage) would weigh on the figures themselves
+                for (int i = 0; i < 2 * o.frames && !backend.ShouldClose; i++)
                 {
+                    if (i == o.frames)
+                    {
+                        fig.wallSeconds = wall.Elapsed.TotalSeconds;
+                        DrawStages.enabled = true;
+                    }
+                    if (i >= o.frames)
+                    {
+                        EngineLoop.Step();
+                        continue;
+                    }
                     long a0 = GC.GetAllocatedBytesForCurrentThread();
                     double c0 = ThreadCpu.Seconds();
                     EngineLoop.Step();
@@ -109,7 +121,6 @@ namespace Dollhouse.WindowBench
                 }
                 DrawStages.enabled = false;
                 fig.TakeStages();
-                fig.wallSeconds = wall.Elapsed.TotalSeconds;
                 fig.lastQuads = Corners(backend.window.LastDrawList);
                 backend.sessionStart = int.MaxValue;
             }
