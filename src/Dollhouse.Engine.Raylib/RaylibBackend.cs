@@ -345,6 +345,7 @@ namespace Dollhouse.Engine.Raylib
                 ArtScope.inReady = () => scopeVersion == ArtScope.version && !atlas.building;
                 atlas.BeginBuild(Sprite.artRoot, wanted, ArtScope.Shows, ArtScope.Shared);
                 NativeHeap.Trim();
+                ReleaseIdleCode();
                 return;
             }
             if (atlas.TryFinishBuild())
@@ -353,6 +354,7 @@ namespace Dollhouse.Engine.Raylib
                     + atlas.pageCount + " pages and " + (atlas.textureSizes.Count - atlas.pageCount) + " textures of their own, " + (atlas.textureBytes >> 20) + " MiB (" + string.Join(", ", atlas.textureSizes.ConvertAll(t => t.width + "x" + t.height)) + ")");
                 pendingFrames = 0;
                 NativeHeap.Trim();
+                ReleaseIdleCode();
                 return;
             }
             if (atlas.building) return;
@@ -363,6 +365,7 @@ namespace Dollhouse.Engine.Raylib
                 long before = atlas.textureBytes;
                 atlas.ReleaseHidden(ArtScope.Shows);
                 NativeHeap.Trim();
+                ReleaseIdleCode();
                 BackendLog.Info("Scene art: " + ((before - atlas.textureBytes) >> 20) + " MiB of the last scene's art let go; drawing the new scene's");
                 atlas.BeginBuild(Sprite.artRoot, Math.Abs(wanted - atlas.density) < 0.001f ? atlas.density : wanted, ArtScope.Shows, ArtScope.Shared);
                 pendingFrames = 0;
@@ -394,6 +397,14 @@ namespace Dollhouse.Engine.Raylib
             {
                 BackendLog.Warn("Warm-up skipped: " + e.Message);
             }
+        }
+
+        /// <summary>Hands back the libraries' code pages that sat idle (the shader compiler's, mostly) on a
+        /// worker, once a scene's art is drawn and when the next scene's is about to be: the compiler has
+        /// done most of its work by then, and what runs again comes back from the file on its own.</summary>
+        static void ReleaseIdleCode()
+        {
+            System.Threading.Tasks.Task.Run(NativeHeap.ReleaseIdleCode);
         }
 
         static float WantedDensity()
