@@ -12,7 +12,7 @@ namespace Dollhouse.Engine.Raylib
     /// behind. Keeping large blocks as mappings of their own hands them back when freed, and a trim
     /// after building the art returns what small blocks left free. Elsewhere nothing is done.
     /// </summary>
-    static class NativeHeap
+    public static class NativeHeap
     {
         const int M_MMAP_THRESHOLD = -3;
         const int LargeBlock = 256 * 1024;
@@ -65,7 +65,7 @@ namespace Dollhouse.Engine.Raylib
         /// <summary>The mappings of a smaps listing that hold only a library's or an assembly's clean pages:
         /// its code (executable, read-only) or a read-only shared view of its file, with no page copied
         /// privately and some resident.</summary>
-        internal static System.Collections.Generic.IEnumerable<(ulong start, ulong end)> IdleCodeMappings(System.Collections.Generic.IEnumerable<string> smaps)
+        public static System.Collections.Generic.IEnumerable<(ulong start, ulong end)> IdleCodeMappings(System.Collections.Generic.IEnumerable<string> smaps)
         {
             bool candidate = false, clean = true;
             ulong start = 0, end = 0, resident = 0;
