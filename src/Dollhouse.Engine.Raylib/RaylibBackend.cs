@@ -345,7 +345,6 @@ namespace Dollhouse.Engine.Raylib
                 ArtScope.inReady = () => scopeVersion == ArtScope.version && !atlas.building;
                 atlas.BeginBuild(Sprite.artRoot, wanted, ArtScope.Shows, ArtScope.Shared);
                 NativeHeap.Trim();
-                ReleaseIdleCode();
                 return;
             }
             if (atlas.TryFinishBuild())
@@ -399,9 +398,10 @@ namespace Dollhouse.Engine.Raylib
             }
         }
 
-        /// <summary>Hands back the libraries' code pages that sat idle (the shader compiler's, mostly) on a
-        /// worker, once a scene's art is drawn and when the next scene's is about to be: the compiler has
-        /// done most of its work by then, and what runs again comes back from the file on its own.</summary>
+        /// <summary>Hands back the libraries' and assemblies' idle code pages (the shader compiler's, mostly)
+        /// on a worker, once a scene's art is drawn and when the next scene's is about to be (not before the
+        /// first frame, which is still running most of the start-up code): the compiler has done most of its
+        /// work by then, and what runs again comes back from the file on its own.</summary>
         static void ReleaseIdleCode()
         {
             System.Threading.Tasks.Task.Run(NativeHeap.ReleaseIdleCode);
