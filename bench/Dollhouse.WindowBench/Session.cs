@@ -1,8 +1,6 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Text.RegularExpressions;
 
 namespace Dollhouse.WindowBench
 {
@@ -28,33 +26,15 @@ namespace Dollhouse.WindowBench
         public static double PeakResident(Options o, int runs)
         {
             string dll = typeof(Dollhouse.Runner).Assembly.Location;
-            var values = new System.Collections.Generic.List<double>();
-            for (int i = 0; i < runs; i++)
+            int run = 0;
+            return Startup.Median(runs, () =>
             {
-                string data = Path.Combine(o.dataDir, "session" + i);
+                string data = Path.Combine(o.dataDir, "session" + run++);
                 Directory.CreateDirectory(data);
                 string script = Path.Combine(data, "session.txt");
                 File.WriteAllText(script, Script(o.width, o.height));
-                double v = Child(dll, "--data \"" + data + "\" --size " + o.width + "x" + o.height + " --input \"" + script + "\" --frames " + Frames);
-                if (v >= 0) values.Add(v);
-            }
-            return values.Count > 0 ? Figures.Median(values) : -1;
-        }
-
-        static double Child(string dll, string args)
-        {
-            var info = new ProcessStartInfo("dotnet", "\"" + dll + "\" " + args)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(info);
-            var err = p.StandardError.ReadToEndAsync();
-            string output = p.StandardOutput.ReadToEnd() + err.Result;
-            p.WaitForExit();
-            var m = Regex.Match(output, @"peak resident (\d+) MiB");
-            return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
+                return Startup.Child(dll, "--data \"" + data + "\" --size " + o.width + "x" + o.height + " --input \"" + script + "\" --frames " + Frames, @"peak resident (\d+) MiB");
+            });
         }
     }
 }
