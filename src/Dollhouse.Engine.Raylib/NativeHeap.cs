@@ -42,10 +42,10 @@ namespace Dollhouse.Engine.Raylib
         /// The software GL compiles its shaders with LLVM, a library of some 100 MiB whose code stays
         /// mapped into the process once run, though after the first frames it hardly runs again; the
         /// runtime's and the assemblies' start-up code is much the same. Dropping the process's hold on
-        /// the libraries' and assemblies' clean file pages (executable code, read-only shared views,
-        /// never copied privately) lets the kernel map each back from its file, where it already is, the
-        /// next time it runs: some 70 MiB of a resident set that would otherwise sit idle. Nothing the
-        /// process wrote is given up. Returns the bytes let go (0 elsewhere than on Linux).
+        /// the libraries' and assemblies' clean code pages (executable, read-only, never copied
+        /// privately) lets the kernel map each back from its file, where it already is, the next time it
+        /// runs: some 60 MiB of a resident set that would otherwise sit idle. Nothing the process wrote
+        /// is given up. Returns the bytes let go (0 elsewhere than on Linux).
         /// </summary>
         public static long ReleaseIdleCode()
         {
@@ -62,9 +62,8 @@ namespace Dollhouse.Engine.Raylib
             return released;
         }
 
-        /// <summary>The mappings of a smaps listing that hold only a library's or an assembly's clean pages:
-        /// its code (executable, read-only) or a read-only shared view of its file, with no page copied
-        /// privately and some resident.</summary>
+        /// <summary>The mappings of a smaps listing that hold only a library's or an assembly's clean code:
+        /// executable, read-only, no page copied privately, some resident.</summary>
         public static System.Collections.Generic.IEnumerable<(ulong start, ulong end)> IdleCodeMappings(System.Collections.Generic.IEnumerable<string> smaps)
         {
             bool candidate = false, clean = true;
@@ -75,7 +74,9 @@ namespace Dollhouse.Engine.Raylib
                 {
                     if (candidate && clean && resident > 0) yield return (start, end);
                     start = s; end = e; resident = 0; clean = true;
-                    candidate = (perms == "r-xp" || perms == "r--s") && path.StartsWith('/')
+                    // code only: a library or an assembly keeps its code mapped to the end, so the range
+                    // cannot have become another mapping by the time the advice reaches it
+                    candidate = perms == "r-xp" && path.StartsWith('/')
                         && (path.EndsWith(".so", StringComparison.Ordinal) || path.Contains(".so.", StringComparison.Ordinal) || path.EndsWith(".dll", StringComparison.Ordinal));
                     continue;
                 }

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Dollhouse.Game.Tests
 {
-    /// <summary>Which mappings of the process may be handed back: only clean file pages of code and read-only views.</summary>
+    /// <summary>Which mappings of the process may be handed back: only the clean code of libraries and assemblies.</summary>
     public class NativeHeapTests
     {
         static string Mapping(string header, int rss, int privateDirty = 0, int anonymous = 0) =>
@@ -15,7 +15,7 @@ namespace Dollhouse.Game.Tests
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 331793                     /usr/lib/x86_64-linux-gnu/libLLVM-15.so.1", 800, 0, 0, true)]
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 12                         /opt/game/libSkiaSharp.so", 10, 0, 0, true)]
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 350922                     /usr/share/dotnet/System.Private.CoreLib.dll", 50, 0, 0, true)]
-        [InlineData("7f00-7f10 r--s 00000000 fe:00 350922                     /usr/share/dotnet/System.Private.CoreLib.dll", 50, 0, 0, true)]
+        [InlineData("7f00-7f10 r--s 00000000 fe:00 350922                     /usr/share/dotnet/System.Private.CoreLib.dll", 50, 0, 0, false)] // a view the runtime may let go
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 331793                     /usr/lib/libLLVM-15.so.1", 0, 0, 0, false)]      // nothing resident
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 331793                     /usr/lib/libLLVM-15.so.1", 800, 4, 4, false)]    // a page copied privately
         [InlineData("7f00-7f10 r--p 0677c000 fe:00 331793                     /usr/lib/libLLVM-15.so.1", 800, 0, 0, false)]    // constants and relocations
@@ -23,7 +23,7 @@ namespace Dollhouse.Game.Tests
         [InlineData("7f00-7f10 r-xp 00000000 00:00 0 ", 800, 0, 0, false)]                                                     // anonymous code (the JIT's)
         [InlineData("7f00-7f10 r-xp 00000000 00:01 5                          /memfd:doublemapper (deleted)", 800, 0, 0, false)]
         [InlineData("7f00-7f10 r-xp 00000000 fe:00 9                          /tmp/data/house.json", 800, 0, 0, false)]
-        public void Only_clean_code_and_read_only_views_of_libraries_and_assemblies_go(string header, int rss, int dirty, int anonymous, bool goes)
+        public void Only_the_clean_code_of_libraries_and_assemblies_goes(string header, int rss, int dirty, int anonymous, bool goes)
         {
             var found = NativeHeap.IdleCodeMappings(Mapping(header, rss, dirty, anonymous).Split('\n')).ToList();
             Assert.Equal(goes ? new[] { (0x7f00ul, 0x7f10ul) } : new (ulong, ulong)[0], found);
