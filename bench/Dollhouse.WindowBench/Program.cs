@@ -14,11 +14,12 @@ namespace Dollhouse.WindowBench
         public bool bareLimiter;
         public bool bareSpread;
         public int startRuns = 3;
+        public int sessionRuns = 1;
     }
 
     /// <summary>
     /// The game against the bare library, in one process under a real (or virtual) display:
-    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--bare-spread] [--starts N]
+    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--bare-spread] [--starts N] [--sessions N]
     ///   WindowBench --diff BEFORE_DIR AFTER_DIR [--tolerance T] [--max-share PERCENT]
     /// </summary>
     public static class Program
@@ -49,6 +50,7 @@ namespace Dollhouse.WindowBench
                         case "--bare-limiter": o.bareLimiter = true; break;
                         case "--bare-spread": o.bareSpread = true; break;
                         case "--starts": o.startRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                        case "--sessions": o.sessionRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                         case Startup.BareFlag: bareChild = true; break;
                         case "--data": o.dataDir = Next(); break;
                         case "--diff": diffA = Next(); diffB = Next(); break;
@@ -115,6 +117,9 @@ namespace Dollhouse.WindowBench
             }
             Console.WriteLine();
             Console.WriteLine("peak resident memory of the game session: " + Figures.F(peak, "F0") + " MiB");
+            if (o.sessionRuns > 0)
+                Console.WriteLine("peak resident memory of a whole game (start screen, chooser, every floor; fresh process, median of " + o.sessionRuns + "): "
+                    + Figures.F(Session.PeakResident(o, o.sessionRuns), "F0") + " MiB");
             return 0;
         }
 

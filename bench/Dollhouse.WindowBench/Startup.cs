@@ -48,7 +48,8 @@ namespace Dollhouse.WindowBench
             return Median(runs, () => Child(dll, BareFlag + " --size " + o.width + "x" + o.height));
         }
 
-        static double Median(int runs, Func<double> one)
+        /// <summary>The median of <paramref name="runs"/> results of <paramref name="one"/>, those below 0 left out; -1 when none is left.</summary>
+        public static double Median(int runs, Func<double> one)
         {
             var values = new System.Collections.Generic.List<double>();
             for (int i = 0; i < runs; i++)
@@ -59,7 +60,11 @@ namespace Dollhouse.WindowBench
             return values.Count > 0 ? Figures.Median(values) : -1;
         }
 
-        static double Child(string dll, string args)
+        static double Child(string dll, string args) => Child(dll, args, @"First frame drawn (\d+) ms");
+
+        /// <summary>Runs a fresh process of <paramref name="dll"/> and reads the number that <paramref name="pattern"/>'s
+        /// first group finds in what it printed; -1 when it printed none.</summary>
+        public static double Child(string dll, string args, string pattern)
         {
             var info = new ProcessStartInfo("dotnet", "\"" + dll + "\" " + args)
             {
@@ -71,7 +76,7 @@ namespace Dollhouse.WindowBench
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd() + err.Result;
             p.WaitForExit();
-            var m = Regex.Match(output, @"First frame drawn (\d+) ms");
+            var m = Regex.Match(output, pattern);
             return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
         }
     }

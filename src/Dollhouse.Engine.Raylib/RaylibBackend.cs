@@ -353,6 +353,7 @@ namespace Dollhouse.Engine.Raylib
                     + atlas.pageCount + " pages and " + (atlas.textureSizes.Count - atlas.pageCount) + " textures of their own, " + (atlas.textureBytes >> 20) + " MiB (" + string.Join(", ", atlas.textureSizes.ConvertAll(t => t.width + "x" + t.height)) + ")");
                 pendingFrames = 0;
                 NativeHeap.Trim();
+                ReleaseIdleCode();
                 return;
             }
             if (atlas.building) return;
@@ -363,6 +364,7 @@ namespace Dollhouse.Engine.Raylib
                 long before = atlas.textureBytes;
                 atlas.ReleaseHidden(ArtScope.Shows);
                 NativeHeap.Trim();
+                ReleaseIdleCode();
                 BackendLog.Info("Scene art: " + ((before - atlas.textureBytes) >> 20) + " MiB of the last scene's art let go; drawing the new scene's");
                 atlas.BeginBuild(Sprite.artRoot, Math.Abs(wanted - atlas.density) < 0.001f ? atlas.density : wanted, ArtScope.Shows, ArtScope.Shared);
                 pendingFrames = 0;
@@ -395,6 +397,20 @@ namespace Dollhouse.Engine.Raylib
                 BackendLog.Warn("Warm-up skipped: " + e.Message);
             }
         }
+
+        /// <summary>Hands back the libraries' and assemblies' idle code pages (the shader compiler's, mostly)
+        /// on a worker, once a scene's art is drawn and when the next scene's is about to be (not before the
+        /// first frame, which is still running most of the start-up code): the compiler has done most of its
+        /// work by then, and what runs again comes back from the file on its own.</summary>
+        static void ReleaseIdleCode()
+        {
+            if (idleCode != null && !idleCode.IsCompleted) return;
+            idleCode = System.Threading.Tasks.Task.Run(NativeHeap.ReleaseIdleCode);
+        }
+
+        // the last hand-back: closing waits for it (a few milliseconds), so no library the closing GL or
+        // audio device lets go can be unmapped between the listing and the advice
+        static System.Threading.Tasks.Task<long> idleCode;
 
         static float WantedDensity()
         {
@@ -463,6 +479,8 @@ namespace Dollhouse.Engine.Raylib
             // Screenshots asked for a frame never reached show the last one drawn.
             foreach (var (_, path) in screenshots) SaveScreenshot(path);
             screenshots.Clear();
+            try { idleCode?.Wait(1000); } catch (AggregateException) { }
+            idleCode = null;
             AudioOutput.Close();
             buttons?.Dispose();
             buttons = null;
