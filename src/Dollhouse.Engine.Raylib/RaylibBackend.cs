@@ -282,6 +282,9 @@ namespace Dollhouse.Engine.Raylib
                     + atlas.lastRasterMilliseconds + " ms, atlas built in " + atlas.lastBuildMilliseconds + " ms, "
                     + atlas.pageCount + " pages, " + (atlas.textureBytes >> 20) + " MiB of textures");
                 StartTimeline.Finish("drawn");
+                // the start-up code and the first shaders' compiler are done with: their pages go now, before
+                // the rest of the art is drawn beside them
+                ReleaseIdleCode();
             }
             if (iconImage != null && iconImage.IsCompleted) SetWindowIcon();
         }
