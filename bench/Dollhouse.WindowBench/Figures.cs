@@ -14,16 +14,18 @@ namespace Dollhouse.WindowBench
         public readonly List<double> quads = new List<double>();
         public readonly List<double> batches = new List<double>();
         public readonly List<double> bytes = new List<double>();
-        /// <summary>Mean milliseconds a frame of each drawing stage (DrawStages), </summary>
+        /// <summary>Mean milliseconds a frame of each drawing stage (DrawStages), wall and thread CPU.</summary>
         public double[] stageMs, stageCpuMs;
         public int frames;
         public double wallSeconds;
-        /// <summary>The corners (x, y pairs, four a quad) of every quad of the last frame the game drew.</summary>
-        public float[] lastQuads;
+
+        /// <summary>The bare side's quads on the floor's last frame (x, y pairs, four a quad).</summary>
+        public float[] lastCorners;
 
         public double Fps => wallSeconds > 0 ? frames / wallSeconds : 0;
 
-        public void TakeStages()
+        /// <summary>The stage clocks' totals since the last take, as means over the given frames.</summary>
+        public void TakeStages(int frames)
         {
             stageMs = new double[(int)Dollhouse.Engine.DrawStages.Stage.Count];
             stageCpuMs = new double[stageMs.Length];

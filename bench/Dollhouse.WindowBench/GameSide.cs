@@ -53,22 +53,16 @@ namespace Dollhouse.WindowBench
             foreach (var so in keep) EngineObject.DestroyImmediate(so);
         }
 
-        /// <summary>Where the quads of a drawn frame stand on the screen, so the bare side can fill the same pixels.</summary>
-        static float[] Corners(DrawList list)
-        {
-            var corners = new float[list.vertexCount / 4 * 8];
-            for (int i = 0; i < corners.Length / 2; i++)
-            {
-                corners[2 * i] = list.vertices[i].x;
-                corners[2 * i + 1] = list.vertices[i].y;
-            }
-            return corners;
-        }
+        // frames of one side before the other takes the window again; the first of each block is not
+        // counted, so neither side's figures carry the switch
+        public const int Block = 20;
 
-        /// <summary>Plays every floor; null when no window could be opened.</summary>
-        public static Figures[] Run(Options o, out double peakRssMiB)
+        /// <summary>Plays every floor, the bare library's frames interleaved with the game's in the same
+        /// window; null when no window could be opened.</summary>
+        public static Figures[] Run(Options o, out Figures[] bare, out double peakRssMiB)
         {
             peakRssMiB = 0;
+            bare = null;
             var backend = new SessionInput();
             backend.window.ThreadCpuClock = ThreadCpu.Seconds;
             // tidy and remembering nothing, so each floor starts on its own floor rather than where the last session left the house
@@ -78,7 +72,10 @@ namespace Dollhouse.WindowBench
             Debug.Quiet = true;
             Debug.OpenLogFile(Application.persistentDataPath);
             GameContent.Register();
+            var library = new BareSide(o);
+            Func<float, float> pace = backend.window.NextFrameTime;
             var result = new Figures[o.floors.Length];
+            bare = new Figures[o.floors.Length];
             for (int k = 0; k < o.floors.Length; k++)
             {
                 options.Floor = o.floors[k];
@@ -90,44 +87,53 @@ namespace Dollhouse.WindowBench
                 if (o.shotsDir != null) backend.window.SaveScreenshot(System.IO.Path.Combine(o.shotsDir, "floor" + o.floors[k] + "-" + o.width + "x" + o.height + ".png"));
                 backend.sessionStart = Time.frameCount + 1;
                 var fig = result[k] = new Figures();
-                var wall = Stopwatch.StartNew();
+                var other = bare[k] = new Figures();
+                // the figures first, with no stage clock read; the two sides take turns in short blocks
                 DrawStages.Reset();
                 DrawStages.enabled = false;
-                // the figures first, with no stage clock read; then as many frames again for the breakdown,
-                // whose clocks (two thread-clock reads a stage) would weigh on the figures themselves
-                for (int i = 0; i < 2 * o.frames && !backend.ShouldClose; i++)
+                while ((fig.frames < o.frames || other.frames < o.frames) && !backend.ShouldClose)
                 {
-                    if (i == o.frames)
-                    {
-                        fig.wallSeconds = wall.Elapsed.TotalSeconds;
-                        DrawStages.enabled = true;
-                    }
-                    if (i >= o.frames)
-                    {
-                        EngineLoop.Step();
-                        continue;
-                    }
-                    long a0 = GC.GetAllocatedBytesForCurrentThread();
-                    double c0 = ThreadCpu.Seconds();
-                    EngineLoop.Step();
-                    fig.cpuMs.Add((ThreadCpu.Seconds() - c0) * 1000.0);
-                    fig.bytes.Add(GC.GetAllocatedBytesForCurrentThread() - a0);
-                    fig.drawMs.Add(backend.window.LastDrawSeconds * 1000.0);
-                    fig.drawCpuMs.Add(backend.window.LastDrawCpuSeconds * 1000.0);
-                    var list = backend.window.LastDrawList;
-                    fig.quads.Add(list.vertexCount / 4);
-                    fig.batches.Add(list.batchCount);
-                    fig.frames++;
+                    for (int i = 0; i < Block && fig.frames < o.frames; i++) GameFrame(backend, i > 0 ? fig : null);
+                    library.Take(backend.window.LastDrawList);
+                    for (int i = 0; i < Block && other.frames < o.frames; i++) library.Frame(pace, i > 0 ? other : null);
                 }
+                // then as many frames again of each for the breakdown, whose clocks (two thread-clock reads a
+                // stage) would weigh on the figures themselves
+                DrawStages.enabled = true;
+                for (int i = 0; i < o.frames && !backend.ShouldClose; i++) EngineLoop.Step();
+                fig.TakeStages(o.frames);
+                library.Take(backend.window.LastDrawList);
+                for (int i = 0; i < o.frames && !backend.ShouldClose; i++) library.Frame(pace, null);
+                other.TakeStages(o.frames);
+                other.lastCorners = library.Corners();
                 DrawStages.enabled = false;
-                fig.TakeStages();
-                fig.lastQuads = Corners(backend.window.LastDrawList);
                 backend.sessionStart = int.MaxValue;
             }
+            library.Unload();
             peakRssMiB = Figures.PeakRssMiB();
             EngineLoop.Shutdown();
             Debug.CloseLogFile();
             return result;
+        }
+
+        static void GameFrame(SessionInput backend, Figures fig)
+        {
+            long w0 = Stopwatch.GetTimestamp();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double c0 = ThreadCpu.Seconds();
+            EngineLoop.Step();
+            double cpu = ThreadCpu.Seconds() - c0;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (fig == null) return;
+            fig.cpuMs.Add(cpu * 1000.0);
+            fig.bytes.Add(bytes);
+            fig.drawMs.Add(backend.window.LastDrawSeconds * 1000.0);
+            fig.drawCpuMs.Add(backend.window.LastDrawCpuSeconds * 1000.0);
+            var list = backend.window.LastDrawList;
+            fig.quads.Add(list.vertexCount / 4);
+            fig.batches.Add(list.batchCount);
+            fig.wallSeconds += Stopwatch.GetElapsedTime(w0).TotalSeconds;
+            fig.frames++;
         }
     }
 }

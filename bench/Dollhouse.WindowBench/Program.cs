@@ -13,13 +13,14 @@ namespace Dollhouse.WindowBench
         public string shotsDir;
         public bool bareLimiter;
         public bool bareSpread;
+        public bool bareApart;
         public int startRuns = 3;
         public int sessionRuns = 1;
     }
 
     /// <summary>
     /// The game against the bare library, in one process under a real (or virtual) display:
-    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--bare-spread] [--starts N] [--sessions N]
+    ///   WindowBench [--size WxH] [--frames N] [--warmup N] [--floors 0,1,2,3] [--shots DIR] [--bare-limiter] [--bare-spread] [--bare-apart] [--starts N] [--sessions N]
     ///   WindowBench --diff BEFORE_DIR AFTER_DIR [--tolerance T] [--max-share PERCENT]
     /// </summary>
     public static class Program
@@ -49,6 +50,7 @@ namespace Dollhouse.WindowBench
                         case "--shots": o.shotsDir = Next(); break;
                         case "--bare-limiter": o.bareLimiter = true; break;
                         case "--bare-spread": o.bareSpread = true; break;
+                        case "--bare-apart": o.bareApart = true; break;
                         case "--starts": o.startRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                         case "--sessions": o.sessionRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                         case Startup.BareFlag: bareChild = true; break;
@@ -71,14 +73,14 @@ namespace Dollhouse.WindowBench
 
             Console.WriteLine("Dollhouse window bench, " + o.width + "x" + o.height + ", 50 fps cap, " + o.frames + " frames a floor after " + o.warmup + " to settle; the bare side paced by "
                 + (o.bareLimiter ? "the library's frame limiter" : "the game's sleeping pacer")
-                + (o.bareSpread ? ", drawing furniture-sized quads spread over the window" : ", drawing the corners of the game's own quads"));
+                + (o.bareSpread ? ", drawing furniture-sized quads spread over the window" : ", drawing the corners of the game's own quads")
+                + "; the two sides take turns in the game's window, " + (GameSide.Block - 1) + " counted frames at a time");
             Dollhouse.Engine.DrawStages.cpuClock = ThreadCpu.Seconds;
-            var game = GameSide.Run(o, out double peak);
+            var game = GameSide.Run(o, out var bare, out double peak);
             if (game == null) { Console.Error.WriteLine("no display found"); return 1; }
             var quads = new int[game.Length];
             for (int k = 0; k < game.Length; k++) quads[k] = (int)Figures.Median(game[k].quads);
-            var bare = BareSide.Run(o, quads, Array.ConvertAll(game, g => g.lastQuads));
-            if (bare == null) { Console.Error.WriteLine("the bare window could not be opened"); return 1; }
+            var apart = o.bareApart ? BareSide.Apart(o, bare) : null;
 
             Console.WriteLine();
             Console.WriteLine("| floor | figure (median a frame) | the game | bare Raylib-cs | ratio |");
@@ -92,6 +94,11 @@ namespace Dollhouse.WindowBench
                 Row(f, "drawing work before the swap, CPU (ms)", Figures.Median(g.drawCpuMs), Figures.Median(b.drawCpuMs));
                 Row(f, "drawing work before the swap, wall (ms)", Figures.Median(g.drawMs), Figures.Median(b.drawMs));
                 Row(f, "frames drawn (fps)", g.Fps, b.Fps);
+                if (apart != null)
+                {
+                    Row(f, "main-thread CPU (ms), bare in a window of its own afterwards", Figures.Median(g.cpuMs), Figures.Median(apart[k].cpuMs));
+                    Row(f, "drawing work before the swap, CPU (ms), bare in a window of its own afterwards", Figures.Median(g.drawCpuMs), Figures.Median(apart[k].drawCpuMs));
+                }
                 Console.WriteLine("| " + f + " | quads, batches | " + quads[k] + ", " + Figures.Median(g.batches) + " | " + quads[k] + ", 1 | |");
                 Console.WriteLine("| " + f + " | bytes allocated a frame (main thread) | " + Figures.F(Figures.Median(g.bytes), "F0") + " | | |");
             }
