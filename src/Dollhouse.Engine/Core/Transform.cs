@@ -19,6 +19,9 @@ namespace Dollhouse.Engine
         bool m_Dirty = true;
         N.Matrix4x4 m_LocalToWorld;
         Quaternion m_WorldRotation;
+        // the inverse, kept until the placement changes: points are brought into an object's space many times a frame
+        N.Matrix4x4 m_WorldToLocal;
+        int m_WorldToLocalVersion = -1;
 
         public bool hasChanged { get; set; } = true;
 
@@ -31,6 +34,15 @@ namespace Dollhouse.Engine
         CullWatchers m_CullWatchers;
 
         internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
+
+        TransformWatchers m_Watchers;
+        int m_ChildrenVersion;
+
+        /// <summary>Starts or stops telling the watcher when this transform's placement may have changed.</summary>
+        public void Watch(ITransformWatcher watcher, bool watch) => m_Watchers.Watch(watcher, watch);
+
+        /// <summary>Changes whenever a child joins, leaves or changes its place among the children.</summary>
+        public int childrenVersion => m_ChildrenVersion;
 
         // ---- hierarchy ----
 
@@ -82,12 +94,13 @@ namespace Dollhouse.Engine
         /// <summary>Re-parents keeping local values, with no activation calls (building and cloning).</summary>
         internal void SetParentSilently(Transform newParent)
         {
-            if (m_Parent != null) m_Parent.m_Children.Remove(this);
+            if (m_Parent != null) m_Parent.RemoveChild(this);
             else sceneObject.scene?.RemoveRoot(this);
             m_Parent = newParent;
             if (newParent != null)
             {
                 newParent.m_Children.Add(this);
+                newParent.m_ChildrenVersion++;
                 if (sceneObject.scene != newParent.sceneObject.scene) sceneObject.SetSceneRecursive(newParent.sceneObject.scene);
             }
             else sceneObject.scene?.AddRoot(this);
@@ -111,6 +124,13 @@ namespace Dollhouse.Engine
             if (list == null) return;
             list.Remove(this);
             list.Insert(Mathf.Clamp(index, 0, list.Count), this);
+            if (m_Parent != null) m_Parent.m_ChildrenVersion++;
+        }
+
+        internal void RemoveChild(Transform child)
+        {
+            m_Children.Remove(child);
+            m_ChildrenVersion++;
         }
 
         public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -250,7 +270,12 @@ namespace Dollhouse.Engine
             get
             {
                 Refresh();
-                return N.Matrix4x4.Invert(m_LocalToWorld, out var inv) ? inv : N.Matrix4x4.Identity;
+                if (m_WorldToLocalVersion != m_Version)
+                {
+                    m_WorldToLocal = N.Matrix4x4.Invert(m_LocalToWorld, out var inv) ? inv : N.Matrix4x4.Identity;
+                    m_WorldToLocalVersion = m_Version;
+                }
+                return m_WorldToLocal;
             }
         }
 
@@ -307,6 +332,7 @@ namespace Dollhouse.Engine
             m_Version++;
             s_AnyVersion++;
             m_CullWatchers.Tell();
+            m_Watchers.Tell(this);
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 
@@ -318,6 +344,7 @@ namespace Dollhouse.Engine
             m_Version++;
             s_AnyVersion++;
             m_CullWatchers.Tell();
+            m_Watchers.Tell(this);
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
 

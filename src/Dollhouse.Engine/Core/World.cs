@@ -317,7 +317,7 @@ namespace Dollhouse.Engine
             if (detach)
             {
                 var t = so.m_Transform;
-                if (t.m_Parent != null) t.m_Parent.m_Children.Remove(t);
+                if (t.m_Parent != null) t.m_Parent.RemoveChild(t);
                 else so.scene?.RemoveRoot(t);
             }
             so.m_Destroyed = true;

@@ -107,6 +107,46 @@ namespace Dollhouse.Services.Tests.Meshes
             Assert.Equal(255, Byte(poly.m_Mesh.colors[0].g));
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void Points_moved_added_or_reordered_after_still_frames_rebuild_the_outline(bool worldPoints)
+        {
+            var so = WithPoints("Shadow", V(0, 0), V(1, 0), V(0, 1));
+            var poly = so.AddComponent<ColorPolygonEx>();
+            poly.m_CCW = true;
+            poly.m_UseWorldPosition = worldPoints;
+            poly.m_AutoRebuilding.Add(AutoRebuildType.InputVertexPositionsUpdate);
+            poly.FullRebuild();
+            Frames(3);
+            var t = so.transform;
+            Vector3 Corner(int i) => poly.GetMeshContainer().Vectors[i];
+
+            // moved twice with no read between: the second move counts too
+            t.GetChild(1).localPosition = new Vector3(2, 0, 0);
+            t.GetChild(1).localPosition = new Vector3(3, 0, 0);
+            Frames(1);
+            Assert.Equal(3f, Corner(1).x, 4);
+            Frames(2);
+            t.GetChild(1).localPosition = new Vector3(4, 0, 0);
+            Frames(1);
+            Assert.Equal(4f, Corner(1).x, 4);
+
+            // the whole shape moving leaves its own outline where it was
+            t.position = new Vector3(5, 5, 0);
+            Frames(1);
+            Assert.Equal(4f, Corner(1).x, 4);
+
+            var extra = new SceneObject("3");
+            extra.transform.SetParent(t, false);
+            extra.transform.localPosition = new Vector3(-1, 1, 0);
+            Frames(1);
+            Assert.Equal(4, poly.m_Input.Length);
+            t.GetChild(3).SetAsFirstSibling();
+            Frames(1);
+            Assert.Equal(-1f, poly.m_Input[0].x, 4);
+        }
+
         [Fact]
         public void More_corners_than_the_shared_buffers_hold_draw_nothing_and_say_so_once()
         {

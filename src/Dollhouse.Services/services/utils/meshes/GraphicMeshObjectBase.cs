@@ -40,6 +40,7 @@ namespace Vantoro.Services.Utils
         /// <summary>Renderer, filter and a fresh mesh; every point read and every part built.</summary>
         public void FullRebuild()
         {
+            ForgetInputs();
             m_MeshRenderer = GetComponent<MeshRenderer>() ?? AddComponent<MeshRenderer>();
             m_MeshFilter = GetComponent<MeshFilter>() ?? AddComponent<MeshFilter>();
             if (m_Material == null) m_Material = m_MeshRenderer.sharedMaterial ?? new Material();

@@ -8,7 +8,7 @@ namespace Vantoro.Services.Utils
     /// Base of the procedural graphics: reads the positions of its control points (its children by
     /// default) and tells which of them moved, so a builder redoes only what changed.
     /// </summary>
-    public abstract class GraphicObjectBase : Component
+    public abstract class GraphicObjectBase : Component, ITransformWatcher
     {
         public List<AutoRebuildType> m_AutoRebuilding = new List<AutoRebuildType>();
         /// <summary>Read the points as world positions brought into this object's space, else as their own local positions.</summary>
@@ -17,6 +17,54 @@ namespace Vantoro.Services.Utils
         public Vector3[] m_Input = Array.Empty<Vector3>();
 
         const float MovedSqr = 1e-10f;
+
+        // the control points are watched, so a frame in which none of them moved reads none of them
+        readonly List<Transform> m_Watched = new List<Transform>();
+        bool m_InputsWatched, m_InputsMoved, m_WatchedWorld;
+        int m_WatchedChildren;
+
+        /// <summary>True when the control points are this object's children (as by default), so a change
+        /// among them is known from the children's version; other inputs are read every frame.</summary>
+        protected virtual bool InputsAreChildren => true;
+
+        void ITransformWatcher.TransformMoved(Transform t) => m_InputsMoved = true;
+
+        /// <summary>The next refresh reads every control point again.</summary>
+        protected void ForgetInputs() => m_InputsMoved = true;
+
+        bool InputsUnchanged() => m_InputsWatched && !m_InputsMoved && m_WatchedWorld == m_UseWorldPosition
+            && transform.childrenVersion == m_WatchedChildren && InputsAreChildren;
+
+        void WatchInputs()
+        {
+            if (!InputsAreChildren) { Unwatch(); return; }
+            var self = transform;
+            int n = m_Transforms.Count + (m_UseWorldPosition ? 1 : 0);
+            bool same = m_InputsWatched && m_Watched.Count == n;
+            for (int i = 0; same && i < m_Transforms.Count; i++) same = ReferenceEquals(m_Watched[i], m_Transforms[i]);
+            if (!same)
+            {
+                Unwatch();
+                for (int i = 0; i < m_Transforms.Count; i++) m_Watched.Add(m_Transforms[i]);
+                if (m_UseWorldPosition) m_Watched.Add(self);
+                for (int i = 0; i < m_Watched.Count; i++) if (m_Watched[i] != null) m_Watched[i].Watch(this, true);
+            }
+            // placements read now, so the next move of any of them is reported
+            for (int i = 0; i < m_Watched.Count; i++) if (m_Watched[i] != null) _ = m_Watched[i].position;
+            m_InputsWatched = true;
+            m_InputsMoved = false;
+            m_WatchedWorld = m_UseWorldPosition;
+            m_WatchedChildren = self.childrenVersion;
+        }
+
+        void Unwatch()
+        {
+            for (int i = 0; i < m_Watched.Count; i++) if (m_Watched[i] != null) m_Watched[i].Watch(this, false);
+            m_Watched.Clear();
+            m_InputsWatched = false;
+        }
+
+        protected override void OnDisable() => Unwatch();
 
         /// <summary>Fills <see cref="m_Transforms"/> with the control points: by default this object's direct children in order.</summary>
         protected virtual void GetInputTransforms()
@@ -67,8 +115,10 @@ namespace Vantoro.Services.Utils
                 switch (m_AutoRebuilding[i])
                 {
                     case AutoRebuildType.InputVertexPositionsUpdate:
+                        if (InputsUnchanged()) break;
                         bool counted = PrepareInputCount();
                         if (PrepareInputChangedPositions(counted) || counted) OnPointsMoved(counted);
+                        WatchInputs();
                         break;
                     case AutoRebuildType.ColorUpdate:
                         OnColorCheck();

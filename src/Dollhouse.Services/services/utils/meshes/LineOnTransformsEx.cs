@@ -49,6 +49,8 @@ namespace Vantoro.Services.Utils
         float[] m_Basis = Array.Empty<float>();
         int m_BasisFor = -1;
 
+        protected override bool InputsAreChildren => !m_UseInputTransformsList;
+
         protected override void GetInputTransforms()
         {
             if (!m_UseInputTransformsList) { base.GetInputTransforms(); return; }

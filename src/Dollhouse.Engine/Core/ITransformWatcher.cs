@@ -1,0 +1,35 @@
+using System.Collections.Generic;
+
+namespace Dollhouse.Engine
+{
+    /// <summary>Told when a watched transform's world placement may have changed (it moved, or one of
+    /// its parents did). A transform changed again before anyone read its placement is not told
+    /// twice: a watcher reads the placement (<see cref="Transform.position"/>) of what it watches
+    /// once it has been told, so the next change is reported.</summary>
+    public interface ITransformWatcher
+    {
+        void TransformMoved(Transform t);
+    }
+
+    internal struct TransformWatchers
+    {
+        List<ITransformWatcher> m_Watchers;
+
+        public void Watch(ITransformWatcher w, bool watch)
+        {
+            if (watch)
+            {
+                m_Watchers ??= new List<ITransformWatcher>(1);
+                if (!m_Watchers.Contains(w)) m_Watchers.Add(w);
+            }
+            else m_Watchers?.Remove(w);
+        }
+
+        public void Tell(Transform t)
+        {
+            var list = m_Watchers;
+            if (list == null) return;
+            for (int i = 0; i < list.Count; i++) list[i].TransformMoved(t);
+        }
+    }
+}
