@@ -54,6 +54,19 @@ namespace Dollhouse.Engine.Tests
             Assert.Equal("seen edge", Order(q));
             Assert.True(q[0].isVisible);
             Assert.False(other.isVisible);
+
+            // a layer, a depth or a parent's activity changed after the renderers were placed
+            other.sceneObject.layer = 0;
+            q.Build(Cam);
+            Assert.Equal("seen edge other layer", Order(q));
+            other.transform.position = new Vector3(0f, 0f, 1f);
+            q.Build(Cam);
+            Assert.Equal("other layer seen edge", Order(q));
+            var parent = new SceneObject("parent");
+            other.transform.SetParent(parent.transform, true);
+            parent.SetActive(false);
+            q.Build(Cam);
+            Assert.Equal("seen edge", Order(q));
         }
 
         [Fact]
@@ -124,6 +137,7 @@ namespace Dollhouse.Engine.Tests
         }
 
         // Meshes and particle systems are filed by place too: their own ways of changing bounds must reach the grid.
+        // (An idle particle system is filed nowhere until its first particle comes.)
         [Theory]
         [InlineData("mesh moved in")]
         [InlineData("mesh vertices moved in")]
@@ -147,6 +161,7 @@ namespace Dollhouse.Engine.Tests
                 ps.main.startSpeed = 0f;
                 ps.main.startSize = 1f;
                 ps.main.gravityModifier = 0f;
+                if (change == "last particle dies") ps.Emit(1);
             }
             var q = new RenderQueue();
             Frames(1);
@@ -167,10 +182,11 @@ namespace Dollhouse.Engine.Tests
                     ps.Emit(1);
                     ps.particles[0].position = Vector3.zero; // where it is drawn this frame
                     break;
-                case "last particle dies": ps.Emit(1); q.Build(Cam); Frames(40); break;
+                case "last particle dies": Frames(40); break;
             }
             q.Build(Cam);
-            Assert.Equal(seenBefore == (change == "last particle dies") ? "m" : "", Order(q));
+            // an emitter with no particle left draws nothing, so no camera visits it, however near it stands
+            Assert.Equal(seenBefore ? "" : "m", Order(q));
         }
 
         [Fact]

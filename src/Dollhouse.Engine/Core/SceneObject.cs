@@ -86,7 +86,11 @@ namespace Dollhouse.Engine
                     Debug.LogError("Layer " + value + " is outside 0..31; kept " + m_Layer, this);
                     return;
                 }
+                if (value == m_Layer) return;
                 m_Layer = value;
+                // the culling grid keeps each renderer's layer beside its place
+                for (int i = 0; i < m_Components.Count; i++)
+                    if (m_Components[i] is Renderer r) CullGrid.MarkChanged(r);
             }
         }
 

@@ -21,10 +21,11 @@ namespace Dollhouse.Engine
             }
         }
 
-        // filed by place in the culling grid while no particle lives (its bounds are then the emitter's
-        // point); the system tells the grid when the first particle comes and the last goes
+        // while no particle lives it draws nothing and the culling grid files it nowhere; the system
+        // tells the grid when the first particle comes and the last goes
         internal override bool culledByGrid => true;
         internal override bool boundsHeld => system == null || system.particleCount == 0;
+        internal override bool drawsNothing => boundsHeld;
 
         /// <summary>World bounds of the live particles, sizes included; empty at the emitter when none live.</summary>
         public override Bounds bounds

@@ -12,6 +12,7 @@ namespace Dollhouse.Engine
     /// view without touching one of them, and only those it sees are visited. Renderers wider than a
     /// few cells (a wall, the sky) are tested from the same arrays by every camera. The rest, whose
     /// bounds change on their own (live particles, trails, text), are "loose": asked every query.
+    /// One that has nothing to draw until it reports otherwise (an idle particle system) is filed nowhere.
     /// </summary>
     internal static class CullGrid
     {
@@ -35,6 +36,9 @@ namespace Dollhouse.Engine
         static Renderer[] renderers = new Renderer[256];
         static float[] minX = new float[256], minY = new float[256], maxX = new float[256], maxY = new float[256];
         static int[] stamps = new int[256];
+        // and the layer and depth it had then, so a camera sorts and masks it without visiting its object or transform
+        static int[] layers = new int[256];
+        static float[] depths = new float[256];
         static readonly Stack<int> freeSlots = new Stack<int>();
         static int slotCount;
         static int queryStamp;
@@ -96,9 +100,10 @@ namespace Dollhouse.Engine
         }
 
         /// <summary>Fills the list with every renderer that may meet the rectangle, each once, and
-        /// returns how many of them, from the front, are known to meet it by their filed bounds; the
-        /// loose ones after those still need their bounds tested.</summary>
-        public static int Collect(float viewMinX, float viewMinY, float viewMaxX, float viewMaxY, List<Renderer> into)
+        /// returns how many of them, from the front, are known to meet it by their filed bounds (their
+        /// slots, in the same order, go into <paramref name="slotsInto"/>); the loose ones after those
+        /// still need their bounds tested.</summary>
+        public static int Collect(float viewMinX, float viewMinY, float viewMaxX, float viewMaxY, List<Renderer> into, List<int> slotsInto)
         {
             Settle();
             int stamp = ++queryStamp;
@@ -110,26 +115,26 @@ namespace Dollhouse.Engine
                 {
                     int cx = (int)(kv.Key >> 32), cy = (int)kv.Key;
                     if (cx < x0 || cx > x1 || cy < y0 || cy > y1) continue;
-                    Gather(kv.Value, stamp, viewMinX, viewMinY, viewMaxX, viewMaxY, into);
+                    Gather(kv.Value, stamp, viewMinX, viewMinY, viewMaxX, viewMaxY, into, slotsInto);
                 }
             }
             else
             {
                 for (int cy = y0; cy <= y1; cy++)
                     for (int cx = x0; cx <= x1; cx++)
-                        if (cells.TryGetValue(Key(cx, cy), out var cell)) Gather(cell, stamp, viewMinX, viewMinY, viewMaxX, viewMaxY, into);
+                        if (cells.TryGetValue(Key(cx, cy), out var cell)) Gather(cell, stamp, viewMinX, viewMinY, viewMaxX, viewMaxY, into, slotsInto);
             }
             for (int i = 0; i < wide.Count; i++)
             {
                 int s = wide[i];
-                if (Meets(s, viewMinX, viewMinY, viewMaxX, viewMaxY)) into.Add(renderers[s]);
+                if (Meets(s, viewMinX, viewMinY, viewMaxX, viewMaxY)) { into.Add(renderers[s]); slotsInto.Add(s); }
             }
             int known = into.Count;
             into.AddRange(loose);
             return known;
         }
 
-        static void Gather(Cell cell, int stamp, float viewMinX, float viewMinY, float viewMaxX, float viewMaxY, List<Renderer> into)
+        static void Gather(Cell cell, int stamp, float viewMinX, float viewMinY, float viewMaxX, float viewMaxY, List<Renderer> into, List<int> slotsInto)
         {
             var slots = cell.slots;
             for (int i = 0; i < cell.count; i++)
@@ -137,9 +142,15 @@ namespace Dollhouse.Engine
                 int s = slots[i];
                 if (stamps[s] == stamp) continue;
                 stamps[s] = stamp;
-                if (Meets(s, viewMinX, viewMinY, viewMaxX, viewMaxY)) into.Add(renderers[s]);
+                if (Meets(s, viewMinX, viewMinY, viewMaxX, viewMaxY)) { into.Add(renderers[s]); slotsInto.Add(s); }
             }
         }
+
+        /// <summary>The layer of a filed renderer's object, as it was when it was last placed.</summary>
+        public static int LayerOf(int slot) => layers[slot];
+
+        /// <summary>The depth (world z) of a filed renderer, as it was when it was last placed.</summary>
+        public static float DepthOf(int slot) => depths[slot];
 
         // the render queue's own test, on the bounds filed for the slot
         static bool Meets(int s, float viewMinX, float viewMinY, float viewMaxX, float viewMaxY) =>
@@ -163,6 +174,15 @@ namespace Dollhouse.Engine
                 if (r.cullLooseIndex >= 0) RemoveLoose(r);
                 var b = r.bounds; // also brings the transform up to date, so its next move is reported
                 r.WatchBounds();
+                layers[r.cullSlot] = r.sceneObject.layer;
+                depths[r.cullSlot] = r.transform.position.z;
+                if (r.drawsNothing)
+                {
+                    // nothing to draw until it says otherwise (an idle particle system): no camera need visit it
+                    RemoveFromCells(r);
+                    RemoveWide(r);
+                    continue;
+                }
                 var mn = b.min;
                 var mx = b.max;
                 int s = r.cullSlot;
@@ -201,6 +221,7 @@ namespace Dollhouse.Engine
                 Array.Resize(ref renderers, n);
                 Array.Resize(ref minX, n); Array.Resize(ref minY, n); Array.Resize(ref maxX, n); Array.Resize(ref maxY, n);
                 Array.Resize(ref stamps, n);
+                Array.Resize(ref layers, n); Array.Resize(ref depths, n);
             }
             renderers[s] = r;
             stamps[s] = 0;

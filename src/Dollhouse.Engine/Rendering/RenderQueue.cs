@@ -55,6 +55,7 @@ namespace Dollhouse.Engine
         public Renderer this[int index] => items[index];
 
         static readonly List<Renderer> candidates = new List<Renderer>(256);
+        static readonly List<int> candidateSlots = new List<int>(256);
         static int buildStamp;
 
         /// <summary>Collects the enabled renderers on the camera's culling layers whose bounds meet
@@ -68,25 +69,35 @@ namespace Dollhouse.Engine
             ViewRect(camera, out float minX, out float minY, out float maxX, out float maxY);
             int mask = camera.cullingMask;
             var all = candidates;
+            var slots = candidateSlots;
             all.Clear();
-            int known = CullGrid.Collect(minX, minY, maxX, maxY, all);
+            slots.Clear();
+            int known = CullGrid.Collect(minX, minY, maxX, maxY, all, slots);
             int stamp = ++buildStamp;
-            for (int i = 0; i < all.Count; i++)
+            // the grid holds only enabled renderers on active objects, with their layer and depth beside them
+            for (int i = 0; i < known; i++)
+            {
+                int s = slots[i];
+                if ((mask & (1 << (CullGrid.LayerOf(s) & 31))) == 0) continue;
+                var r = all[i];
+                r.queueMark = stamp;
+                r.queueDepth = CullGrid.DepthOf(s);
+            }
+            for (int i = known; i < all.Count; i++)
             {
                 var r = all[i];
                 if (r == null || !r.isActiveAndEnabled) continue;
                 if ((mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
-                if (i >= known)
-                {
-                    var b = r.bounds;
-                    var bmin = b.min;
-                    var bmax = b.max;
-                    if (bmax.x < minX || bmin.x > maxX || bmax.y < minY || bmin.y > maxY) continue;
-                }
+                var b = r.bounds;
+                var bmin = b.min;
+                var bmax = b.max;
+                if (bmax.x < minX || bmin.x > maxX || bmax.y < minY || bmin.y > maxY) continue;
                 r.queueMark = stamp;
+                r.queueDepth = r.transform.position.z;
             }
             Order(camera, stamp);
             all.Clear();
+            slots.Clear();
         }
 
         /// <summary>The renderers marked with this build's stamp, in last frame's order, newcomers
@@ -183,7 +194,7 @@ namespace Dollhouse.Engine
             }
             keys[count] = new SortKey
             {
-                z = r.transform.position.z,
+                z = r.queueDepth,
                 layer = r.sortingLayerID,
                 order = r.sortingOrder,
                 serial = r.serial,

@@ -25,6 +25,8 @@ namespace Dollhouse.Engine
         internal int cullSlot = -1, cullLooseIndex = -1, cullWideIndex = -1, cellX0, cellY0, cellX1, cellY1;
         // the render queue's: which build last found it (see RenderQueue)
         internal int queueMark;
+        // its depth for the queue being built
+        internal float queueDepth;
 
         /// <summary>True when the bounds follow only from the transform and what the renderer reports
         /// through CullGrid.MarkChanged, so the culling grid may file it by place.</summary>
@@ -34,6 +36,9 @@ namespace Dollhouse.Engine
         /// particle system with particles alive), so the grid asks it every query instead. A change of
         /// this answer is reported through CullGrid.MarkChanged.</summary>
         internal virtual bool boundsHeld => true;
+
+        /// <summary>True while it has nothing to draw and will mark itself changed before it has (culling then skips it).</summary>
+        internal virtual bool drawsNothing => false;
 
         /// <summary>The grid just filed the renderer by its bounds: from now on it reports whatever
         /// else they follow (a mesh's vertices).</summary>
