@@ -123,7 +123,7 @@ namespace Dollhouse.WindowBench
                 Row("-", "first frame after start, --scene Game --floor 1 (ms)", Startup.Game(o, "--scene Game --floor 1", o.startRuns), bareStart);
             }
             Console.WriteLine();
-            Console.WriteLine("peak resident memory of the game session: " + Figures.F(peak, "F0") + " MiB");
+            Console.WriteLine("peak resident memory of the bench process (the game on every floor, the bare side in its window): " + Figures.F(peak, "F0") + " MiB");
             if (o.sessionRuns > 0)
                 Console.WriteLine("peak resident memory of a whole game (start screen, chooser, every floor; fresh process, median of " + o.sessionRuns + "): "
                     + Figures.F(Session.PeakResident(o, o.sessionRuns), "F0") + " MiB");
