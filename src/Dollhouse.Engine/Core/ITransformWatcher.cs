@@ -11,7 +11,9 @@ namespace Dollhouse.Engine
         void TransformMoved(Transform t);
     }
 
-    internal struct TransformWatchers
+    /// <summary>Who is told when something's place or shape changes: the renderers the culling grid
+    /// files by it (a transform, a mesh), and any other watcher of a transform.</summary>
+    internal struct ChangeWatchers
     {
         List<ITransformWatcher> m_Watchers;
 
@@ -25,6 +27,7 @@ namespace Dollhouse.Engine
             else m_Watchers?.Remove(w);
         }
 
+        /// <summary>Tells every watcher; <paramref name="t"/> is the transform that changed, null for a mesh.</summary>
         public void Tell(Transform t)
         {
             var list = m_Watchers;

@@ -30,13 +30,11 @@ namespace Dollhouse.Engine
         internal int m_Version;
         internal static int s_AnyVersion;
 
-        // renderers the culling grid files by this transform's place: told when it moves
-        CullWatchers m_CullWatchers;
-
-        internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
-
-        TransformWatchers m_Watchers;
+        // renderers the culling grid files by this transform's place, and other watchers: told when it moves
+        ChangeWatchers m_Watchers;
         int m_ChildrenVersion;
+
+        internal void WatchCulling(Renderer r, bool watch) => m_Watchers.Watch(r, watch);
 
         /// <summary>Starts or stops telling the watcher when this transform's placement may have changed.</summary>
         public void Watch(ITransformWatcher watcher, bool watch) => m_Watchers.Watch(watcher, watch);
@@ -331,7 +329,6 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            m_CullWatchers.Tell();
             m_Watchers.Tell(this);
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }
@@ -343,7 +340,6 @@ namespace Dollhouse.Engine
             m_Dirty = true;
             m_Version++;
             s_AnyVersion++;
-            m_CullWatchers.Tell();
             m_Watchers.Tell(this);
             for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyDown();
         }

@@ -43,11 +43,11 @@ namespace Dollhouse.Engine
         public Bounds bounds { get => meshBounds; set { meshBounds = value; TellCullWatchers(); } }
 
         // renderers the culling grid files by this mesh's bounds: told when they change
-        CullWatchers m_CullWatchers;
+        ChangeWatchers m_CullWatchers;
 
         internal void WatchCulling(Renderer r, bool watch) => m_CullWatchers.Watch(r, watch);
 
-        void TellCullWatchers() => m_CullWatchers.Tell();
+        void TellCullWatchers() => m_CullWatchers.Tell(null);
 
         // Read-only views for drawing, without copies.
         public ReadOnlySpan<Vector3> vertexSpan => vertexArray;

@@ -4,7 +4,7 @@ namespace Dollhouse.Engine
 {
     /// <summary>Base of everything a camera draws. Enabled renderers keep themselves in one list, so
     /// building the render queue never searches the scene.</summary>
-    public abstract class Renderer : Component
+    public abstract class Renderer : Component, ITransformWatcher
     {
         internal static readonly List<Renderer> enabledRenderers = new List<Renderer>();
         static int nextSerial;
@@ -36,6 +36,9 @@ namespace Dollhouse.Engine
         /// particle system with particles alive), so the grid asks it every query instead. A change of
         /// this answer is reported through CullGrid.MarkChanged.</summary>
         internal virtual bool boundsHeld => true;
+
+        // the transform or mesh it is filed by changed: placed again before the next camera asks
+        void ITransformWatcher.TransformMoved(Transform t) => CullGrid.MarkChanged(this);
 
         /// <summary>True while it has nothing to draw and will mark itself changed before it has (culling then skips it).</summary>
         internal virtual bool drawsNothing => false;
