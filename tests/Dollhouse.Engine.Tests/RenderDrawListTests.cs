@@ -122,6 +122,67 @@ namespace Dollhouse.Engine.Tests
             Assert.Equal(DrawVertex.Pack(Color.green), d.list.vertices[1].color);
         }
 
+        // A mesh drawn again as it was is its last corners moved with the camera: after every kind of
+        // change, what the kept drawer gives must be what a drawer that never drew it gives.
+        [Theory]
+        [InlineData("nothing")]
+        [InlineData("camera moved sideways")]
+        [InlineData("camera zoomed")]
+        [InlineData("camera turned")]
+        [InlineData("vertices")]
+        [InlineData("colours")]
+        [InlineData("triangles")]
+        [InlineData("moved")]
+        [InlineData("parent moved")]
+        [InlineData("tint")]
+        [InlineData("texture offset")]
+        public void A_mesh_drawn_again_is_what_a_fresh_draw_gives(string change)
+        {
+            var parent = new SceneObject("parent");
+            var o = new SceneObject("mesh", typeof(MeshFilter), typeof(MeshRenderer));
+            o.transform.SetParent(parent.transform, false);
+            var mesh = o.GetComponent<MeshFilter>().mesh;
+            mesh.vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 1, 0) };
+            mesh.colors = new[] { Color.red, Color.green, Color.blue, Color.white };
+            mesh.uv = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1) };
+            mesh.triangles = new[] { 0, 1, 2, 2, 1, 3 };
+            var r = o.GetComponent<MeshRenderer>();
+            var kept = new FrameDrawer(new HeadlessRenderResources());
+            kept.Build(Screen.width, Screen.height);
+            kept.Build(Screen.width, Screen.height);
+            switch (change)
+            {
+                case "camera moved sideways": Cam.transform.position += new Vector3(1.25f, -0.5f, 0f); break;
+                case "camera zoomed": Cam.orthographicSize = 3f; break;
+                case "camera turned": Cam.transform.rotation = Quaternion.Euler(0f, 0f, 20f); break;
+                case "vertices": mesh.vertices = new[] { new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(0, 1, 0), new Vector3(2, 1, 0) }; break;
+                case "colours": mesh.colors = new[] { Color.blue, Color.green, Color.blue, Color.white }; break;
+                case "triangles": mesh.triangles = new[] { 0, 1, 2 }; break;
+                case "moved": o.transform.localPosition = new Vector3(0.5f, 0.5f, 0f); break;
+                case "parent moved": parent.transform.position = new Vector3(-1f, 2f, 0f); break;
+                case "tint": r.material.color = new Color(1f, 1f, 1f, 0.5f); break;
+                case "texture offset": r.material.mainTextureOffset = new Vector2(0.25f, 0f); break;
+            }
+            kept.Build(Screen.width, Screen.height);
+            var again = kept.list.vertices[..kept.list.vertexCount];
+            // the same mesh set again is drawn afresh
+            mesh.vertices = mesh.vertices;
+            var fresh = new FrameDrawer(new HeadlessRenderResources());
+            fresh.Build(Screen.width, Screen.height);
+            Assert.Equal(fresh.list.vertexCount, again.Length);
+            Assert.True(again.Length >= 4);
+            for (int i = 0; i < again.Length; i++)
+            {
+                var a = again[i];
+                var b = fresh.list.vertices[i];
+                Assert.Equal(b.x, a.x, 3);
+                Assert.Equal(b.y, a.y, 3);
+                Assert.Equal(b.u, a.u, 5);
+                Assert.Equal(b.v, a.v, 5);
+                Assert.Equal(b.color, a.color);
+            }
+        }
+
         [Fact]
         public void Live_particles_draw_as_camera_facing_quads_of_their_size()
         {

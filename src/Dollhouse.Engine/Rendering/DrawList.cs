@@ -117,6 +117,22 @@ namespace Dollhouse.Engine
         /// <summary>A triangle, kept as a quad whose last corner repeats the third.</summary>
         public void AddTriangle(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c) => AddQuad(texture, a, b, c, c);
 
+        /// <summary>Quads of one texture, four corners each, moved by (dx, dy) pixels: as many AddQuad calls.</summary>
+        public void AddQuads(int texture, ReadOnlySpan<DrawVertex> quads, float dx, float dy)
+        {
+            if (quads.Length == 0) return;
+            bool fromWhitePoint = Use(texture, quads.Length, out float u, out float v);
+            int first = vertexCount;
+            var into = vertices.AsSpan(first, quads.Length);
+            quads.CopyTo(into);
+            if (dx != 0f || dy != 0f)
+                for (int i = 0; i < into.Length; i++) { into[i].x += dx; into[i].y += dy; }
+            if (fromWhitePoint)
+                for (int i = 0; i < into.Length; i++) { into[i].u = u; into[i].v = v; }
+            vertexCount += quads.Length;
+            batches[batchCount - 1].vertexCount += quads.Length;
+        }
+
         /// <summary>A quad given corner by corner around its edge.</summary>
         public void AddQuad(int texture, in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
         {

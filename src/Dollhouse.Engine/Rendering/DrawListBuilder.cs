@@ -173,7 +173,18 @@ namespace Dollhouse.Engine
             var region = new Rect(0f, 0f, 1f, 1f);
             bool textured = mat != null && mat.mainTexture != null;
             if (textured) resources.ResolveSprite(mat.mainTexture, out tex, out region);
-            var m = ObjectToCamera(r.transform);
+            var t = r.transform;
+            // a mesh drawn as it was last frame, by the same camera or one moved only sideways, is
+            // its last corners moved along with the camera
+            float baseX = offsetX + worldToCamera.M41 * scaleX, baseY = offsetY - worldToCamera.M42 * scaleY;
+            var cache = r.m_DrawCache;
+            if (cameraMovesOnly && cache != null && cache.Holds(mesh, t.m_Version, tint, tex, region, offset, scaleX, scaleY))
+            {
+                list.AddQuads(tex, new System.ReadOnlySpan<DrawVertex>(cache.corners, 0, cache.count), baseX - cache.baseX, baseY - cache.baseY);
+                return;
+            }
+            var m = ObjectToCamera(t);
+            int first = list.vertexCount;
             var verts = mesh.vertexSpan;
             var colors = mesh.colorSpan;
             var uvs = mesh.uvSpan;
@@ -191,9 +202,52 @@ namespace Dollhouse.Engine
                 if (!mesh.IsTriangleValid(i)) continue;
                 list.AddTriangle(tex, corners[tris[i]], corners[tris[i + 1]], corners[tris[i + 2]]);
             }
+            if (!cameraMovesOnly) return;
+            cache = r.m_DrawCache ??= new MeshDrawCache();
+            cache.Keep(list, first, mesh, t.m_Version, tint, tex, region, offset, scaleX, scaleY, baseX, baseY);
         }
 
         DrawVertex[] meshCorners = new DrawVertex[64];
+
+        /// <summary>A mesh renderer's corners as last drawn, with what they were drawn from.</summary>
+        internal sealed class MeshDrawCache
+        {
+            public DrawVertex[] corners = System.Array.Empty<DrawVertex>();
+            public int count;
+            public float baseX, baseY;
+            Mesh mesh;
+            int meshVersion, transformVersion, texture;
+            Color tint;
+            Rect region;
+            Vector2 offset;
+            float scaleX, scaleY;
+
+            public bool Holds(Mesh m, int transformVersion, Color tint, int texture, Rect region, Vector2 offset, float scaleX, float scaleY) =>
+                ReferenceEquals(m, mesh) && m.m_Version == meshVersion && transformVersion == this.transformVersion
+                && tint == this.tint && texture == this.texture && region == this.region && offset == this.offset
+                && scaleX == this.scaleX && scaleY == this.scaleY;
+
+            public void Keep(DrawList list, int first, Mesh m, int transformVersion, Color tint, int texture, Rect region, Vector2 offset,
+                float scaleX, float scaleY, float baseX, float baseY)
+            {
+                count = list.vertexCount - first;
+                if (corners.Length < count) corners = new DrawVertex[count];
+                // the corners as drawn: a white point lent by the page beside them is lent again when they
+                // are added next, and the plain white texture is white wherever it is sampled
+                System.Array.Copy(list.vertices, first, corners, 0, count);
+                mesh = m;
+                meshVersion = m.m_Version;
+                this.transformVersion = transformVersion;
+                this.tint = tint;
+                this.texture = texture;
+                this.region = region;
+                this.offset = offset;
+                this.scaleX = scaleX;
+                this.scaleY = scaleY;
+                this.baseX = baseX;
+                this.baseY = baseY;
+            }
+        }
 
         DrawVertex MeshVertex(in Matrix4x4 m, System.ReadOnlySpan<Vector3> verts, System.ReadOnlySpan<Color> colors,
             System.ReadOnlySpan<Vector2> uvs, int i, bool hasColors, bool hasUvs, Color tint, uint plain, Rect region, Vector2 offset)

@@ -13,31 +13,34 @@ namespace Dollhouse.Engine
         int[] triangleArray = Array.Empty<int>();
         Bounds meshBounds;
 
+        // bumped by every change of what is drawn (not of the bounds alone), so drawn corners can be kept
+        internal int m_Version;
+
         public int vertexCount => vertexArray.Length;
 
         public Vector3[] vertices
         {
             get => (Vector3[])vertexArray.Clone();
-            set { vertexArray = Copy(value); RecalculateBounds(); }
+            set { vertexArray = Copy(value); m_Version++; RecalculateBounds(); }
         }
 
         /// <summary>Vertex colours; empty means white.</summary>
         public Color[] colors
         {
             get => (Color[])colorArray.Clone();
-            set => colorArray = Copy(value);
+            set { colorArray = Copy(value); m_Version++; }
         }
 
         public Vector2[] uv
         {
             get => (Vector2[])uvArray.Clone();
-            set => uvArray = Copy(value);
+            set { uvArray = Copy(value); m_Version++; }
         }
 
         public int[] triangles
         {
             get => (int[])triangleArray.Clone();
-            set => triangleArray = Copy(value);
+            set { triangleArray = Copy(value); m_Version++; }
         }
 
         public Bounds bounds { get => meshBounds; set { meshBounds = value; TellCullWatchers(); } }
@@ -55,18 +58,18 @@ namespace Dollhouse.Engine
         public ReadOnlySpan<Vector2> uvSpan => uvArray;
         public ReadOnlySpan<int> triangleSpan => triangleArray;
 
-        public void SetVertices(List<Vector3> list) { vertexArray = FromList(list, vertexArray); RecalculateBounds(); }
-        public void SetColors(List<Color> list) => colorArray = FromList(list, colorArray);
-        public void SetUVs(int channel, List<Vector2> list) { if (channel == 0) uvArray = FromList(list, uvArray); }
-        public void SetTriangles(List<int> list, int submesh) { if (submesh == 0) triangleArray = FromList(list, triangleArray); }
-        public void SetTriangles(int[] list, int submesh) { if (submesh == 0) triangleArray = Copy(list); }
+        public void SetVertices(List<Vector3> list) { vertexArray = FromList(list, vertexArray); m_Version++; RecalculateBounds(); }
+        public void SetColors(List<Color> list) { colorArray = FromList(list, colorArray); m_Version++; }
+        public void SetUVs(int channel, List<Vector2> list) { if (channel == 0) { uvArray = FromList(list, uvArray); m_Version++; } }
+        public void SetTriangles(List<int> list, int submesh) { if (submesh == 0) { triangleArray = FromList(list, triangleArray); m_Version++; } }
+        public void SetTriangles(int[] list, int submesh) { if (submesh == 0) { triangleArray = Copy(list); m_Version++; } }
 
         // Span overloads reuse the mesh's arrays when the length is unchanged, so a mesh rebuilt
         // every frame allocates nothing.
-        public void SetVertices(ReadOnlySpan<Vector3> source) { vertexArray = FromSpan(source, vertexArray); RecalculateBounds(); }
-        public void SetColors(ReadOnlySpan<Color> source) => colorArray = FromSpan(source, colorArray);
-        public void SetUVs(ReadOnlySpan<Vector2> source) => uvArray = FromSpan(source, uvArray);
-        public void SetTriangles(ReadOnlySpan<int> source) => triangleArray = FromSpan(source, triangleArray);
+        public void SetVertices(ReadOnlySpan<Vector3> source) { vertexArray = FromSpan(source, vertexArray); m_Version++; RecalculateBounds(); }
+        public void SetColors(ReadOnlySpan<Color> source) { colorArray = FromSpan(source, colorArray); m_Version++; }
+        public void SetUVs(ReadOnlySpan<Vector2> source) { uvArray = FromSpan(source, uvArray); m_Version++; }
+        public void SetTriangles(ReadOnlySpan<int> source) { triangleArray = FromSpan(source, triangleArray); m_Version++; }
 
         public void Clear()
         {
@@ -75,6 +78,7 @@ namespace Dollhouse.Engine
             uvArray = Array.Empty<Vector2>();
             triangleArray = Array.Empty<int>();
             meshBounds = default;
+            m_Version++;
             TellCullWatchers();
         }
 

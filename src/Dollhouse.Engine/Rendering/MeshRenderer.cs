@@ -5,6 +5,8 @@ namespace Dollhouse.Engine
     {
         public Material sharedMaterial;
         MeshFilter filter;
+        // what it drew last, kept by the draw-list builder
+        internal DrawListBuilder.MeshDrawCache m_DrawCache;
 
         public Material material
         {
